@@ -1,0 +1,223 @@
+using Engine.Core;
+using Engine.Tasks;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Loaded scenes, the active scene (where new objects go) and the set of objects kept across loads.
+/// A Single load unloads every loaded scene first; the kept objects live in a scene of their own that is never
+/// unloaded and never active.
+/// </summary>
+public static class SceneManager
+{
+    public const string KeptSceneName = "KeptAcrossLoads";
+
+    private static readonly List<Scene> Loaded = new();
+    private static Scene? _active;
+    private static Scene? _kept;
+
+    public static ISceneSource? Source { get; set; }
+
+    /// <summary>Scenes loaded now, in load order, without the kept-objects scene.</summary>
+    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+
+    public static Scene? ActiveScene => _active;
+
+    public static Scene KeptScene => _kept ??= new Scene(KeptSceneName, string.Empty) { IsLoaded = true };
+
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Raised after a scene's objects have been destroyed.</summary>
+    public static event Action<Scene>? SceneUnloaded;
+
+    public static event Action<Scene?, Scene>? ActiveSceneChanged;
+
+    internal static Scene ActiveSceneOrDefault()
+    {
+        if (_active is null)
+        {
+            Scene scene = CreateScene("Untitled");
+            _active = scene;
+        }
+
+        return _active;
+    }
+
+    /// <summary>An empty scene made in code, added beside the loaded ones.</summary>
+    public static Scene CreateScene(string name)
+    {
+        var scene = new Scene(name, string.Empty) { IsLoaded = true };
+        Loaded.Add(scene);
+        _active ??= scene;
+        return scene;
+    }
+
+    /// <summary>Moves a root object into the kept scene so that it survives every later load.</summary>
+    public static void KeepAcrossLoads(SceneObject sceneObject)
+    {
+        SceneObject root = sceneObject.Transform.Root.SceneObject;
+        if (root.Scene == KeptScene)
+        {
+            return;
+        }
+
+        root.MoveRootToScene(KeptScene);
+    }
+
+    public static bool IsKept(SceneObject sceneObject) => sceneObject.Transform.Root.SceneObject.Scene == _kept;
+
+    /// <summary>
+    /// Loads scene <paramref name="key"/> from <see cref="Source"/>. The scene is built in the next frame's task
+    /// step, as a background loader would deliver it, and is made active when no scene is.
+    /// </summary>
+    public static async Task<Scene> LoadAsync(string key, LoadSceneMode mode)
+    {
+        ISceneSource source = Source ?? throw new SceneLoadException("No scene source is set; the host sets one at start.");
+        if (!source.Contains(key))
+        {
+            throw new SceneLoadException($"Scene '{key}' is not in the content catalogue.");
+        }
+
+        await Frames.Next();
+        return LoadNow(key, mode);
+    }
+
+    /// <summary>Loads a scene at once, in this frame.</summary>
+    public static Scene LoadNow(string key, LoadSceneMode mode)
+    {
+        ISceneSource source = Source ?? throw new SceneLoadException("No scene source is set; the host sets one at start.");
+        if (!source.Contains(key))
+        {
+            throw new SceneLoadException($"Scene '{key}' is not in the content catalogue.");
+        }
+
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (Scene old in Loaded.ToArray())
+            {
+                UnloadNow(old);
+            }
+        }
+
+        var scene = new Scene(source.NameOf(key), key);
+        Loaded.Add(scene);
+        Scene? previousActive = _active;
+        if (_active is null || mode == LoadSceneMode.Single)
+        {
+            _active = scene;
+        }
+
+        Lifecycle.BeginBatch();
+        try
+        {
+            source.Build(key, scene);
+        }
+        catch
+        {
+            Lifecycle.EndBatch();
+            UnloadNow(scene);
+            if (previousActive is not null && previousActive.IsValid)
+            {
+                _active = previousActive;
+            }
+
+            throw;
+        }
+
+        Lifecycle.EndBatch();
+        scene.IsLoaded = true;
+        if (_active == scene && previousActive != scene)
+        {
+            ActiveSceneChanged?.Invoke(previousActive, scene);
+        }
+
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    public static async Task UnloadAsync(Scene scene)
+    {
+        await Frames.Next();
+        UnloadNow(scene);
+    }
+
+    public static void UnloadNow(Scene scene)
+    {
+        if (!scene.IsValid || scene == _kept)
+        {
+            return;
+        }
+
+        foreach (SceneObject root in scene.RootObjects.ToArray())
+        {
+            Lifecycle.DestroyNow(root);
+        }
+
+        scene.IsValid = false;
+        scene.IsLoaded = false;
+        Loaded.Remove(scene);
+        if (_active == scene)
+        {
+            _active = Loaded.Count > 0 ? Loaded[0] : null;
+            if (_active is not null)
+            {
+                ActiveSceneChanged?.Invoke(scene, _active);
+            }
+        }
+
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    public static bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsValid || !scene.IsLoaded || scene == _kept)
+        {
+            return false;
+        }
+
+        Scene? previous = _active;
+        _active = scene;
+        if (previous != scene)
+        {
+            ActiveSceneChanged?.Invoke(previous, scene);
+        }
+
+        return true;
+    }
+
+    /// <summary>Every T in every loaded scene and the kept scene, in load order.</summary>
+    public static void FindComponents<T>(List<T> results, bool includeInactive = true)
+        where T : class
+    {
+        _kept?.FindComponents(results, includeInactive);
+        foreach (Scene scene in Loaded)
+        {
+            scene.FindComponents(results, includeInactive);
+        }
+    }
+
+    /// <summary>Destroys every scene and kept object (host shutdown and tests).</summary>
+    internal static void Reset()
+    {
+        foreach (Scene scene in Loaded.ToArray())
+        {
+            UnloadNow(scene);
+        }
+
+        if (_kept is not null)
+        {
+            foreach (SceneObject root in _kept.RootObjects.ToArray())
+            {
+                Lifecycle.DestroyNow(root);
+            }
+        }
+
+        Loaded.Clear();
+        _active = null;
+        _kept = null;
+        SceneLoaded = null;
+        SceneUnloaded = null;
+        ActiveSceneChanged = null;
+    }
+}
