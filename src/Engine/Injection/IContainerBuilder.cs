@@ -20,6 +20,10 @@ public interface IContainerBuilder
     /// Registers component <typeparamref name="T"/> created on a new scene object named <paramref name="objectName"/>
     /// when first resolved; <paramref name="keepAcrossLoads"/> marks that object to survive scene loads.
     /// </summary>
+    /// <remarks>
+    /// The object goes into the active scene and wakes after the component's [Inject] methods have run; it is
+    /// destroyed when the scope that created it is disposed. Exposed as <typeparamref name="T"/> by default.
+    /// </remarks>
     RegistrationBuilder RegisterComponentOnNewSceneObject<T>(Lifetime lifetime, string objectName, bool keepAcrossLoads)
         where T : Core.Component;
 

@@ -1,0 +1,108 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Scenes;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// The game's asset store (<see cref="Current"/>) and loaders for binary files. Until <see cref="Install"/> is
+/// called, <see cref="Current"/> reads <see cref="Application.ContentFolder"/>.
+/// </summary>
+public static class Assets
+{
+    private static readonly List<(AssetKind Kind, Type Type, Func<AssetEntry, object> Load)> Loaders = new();
+    private static readonly Lock Gate = new();
+    private static AssetStore? _current;
+    private static bool _hooked;
+
+    /// <summary>
+    /// Scans <paramref name="contentFolder"/> and makes it the game's content: its store becomes
+    /// <see cref="Current"/> and its scenes <see cref="SceneManager.Source"/>. From then on every host start
+    /// forgets the shared instances of the previous run, so each run loads its assets afresh.
+    /// </summary>
+    /// <exception cref="Content.ContentException">Two files of the folder give the same key.</exception>
+    public static AssetStore Install(string contentFolder)
+    {
+        var store = new AssetStore(new AssetCatalogue(contentFolder));
+        _current?.ClearCache();
+        _current = store;
+        SceneManager.Source = new ContentSceneSource(store);
+        if (!_hooked)
+        {
+            _hooked = true;
+            Host.Starting += _ => _current?.ClearCache();
+        }
+
+        return store;
+    }
+
+    [AllowNull]
+    public static AssetStore Current
+    {
+        get => _current ??= new AssetStore(new AssetCatalogue(Application.ContentFolder));
+        set => _current = value;
+    }
+
+    /// <inheritdoc cref="AssetStore.LoadAsync{T}(string)"/>
+    public static Task<T> LoadAsync<T>(string key)
+        where T : class => Current.LoadAsync<T>(key);
+
+    public static Task<T> LoadAsync<T>(AssetReference reference)
+        where T : class => Current.LoadAsync<T>(reference);
+
+    /// <inheritdoc cref="AssetStore.CloneConfig{T}(T)"/>
+    public static T CloneConfig<T>(T config)
+        where T : class => Current.CloneConfig(config);
+
+    /// <inheritdoc cref="AssetStore.Instantiate(string, Transform?, bool)"/>
+    public static SceneObject Instantiate(string key, Transform? parent = null, bool keepWorld = false) => Current.Instantiate(key, parent, keepWorld);
+
+    public static SceneObject Instantiate(string key, Vector3 position, Quaternion rotation, Transform? parent = null) => Current.Instantiate(key, position, rotation, parent);
+
+    /// <inheritdoc cref="AssetStore.Instantiate(SceneObject, Transform?, bool)"/>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false) => Current.Instantiate(original, parent, keepWorld);
+
+    public static T Instantiate<T>(T original, Transform? parent = null, bool keepWorld = false)
+        where T : Component => Current.Instantiate(original, parent, keepWorld);
+
+    /// <inheritdoc cref="AssetStore.InstantiateAsync{T}(string, Transform?, bool)"/>
+    public static Task<T> InstantiateAsync<T>(string key, Transform? parent = null, bool keepWorld = false)
+        where T : class => Current.InstantiateAsync<T>(key, parent, keepWorld);
+
+    public static Task<T> InstantiateAsync<T>(AssetReference reference, Transform? parent = null, bool keepWorld = false)
+        where T : class => Current.InstantiateAsync<T>(reference, parent, keepWorld);
+
+    /// <summary>
+    /// Teaches every store to load files of <paramref name="kind"/> as T (an audio clip, a texture, a font). The
+    /// first loader registered whose T fits the requested type is used; its result is shared per key.
+    /// </summary>
+    public static void RegisterLoader<T>(AssetKind kind, Func<AssetEntry, T> load)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        lock (Gate)
+        {
+            Loaders.RemoveAll(l => l.Kind == kind && l.Type == typeof(T));
+            Loaders.Add((kind, typeof(T), entry => load(entry)));
+        }
+    }
+
+    internal static Func<AssetEntry, object>? FindLoader(AssetKind kind, Type requested)
+    {
+        lock (Gate)
+        {
+            foreach (var loader in Loaders)
+            {
+                if (loader.Kind == kind && requested.IsAssignableFrom(loader.Type))
+                {
+                    return loader.Load;
+                }
+            }
+
+            return null;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Engine.Content;
+
+/// <summary>Collects content errors instead of throwing them (the validator's mode); each message once.</summary>
+internal sealed class ErrorSink
+{
+    private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+
+    public List<ContentError> Errors { get; } = new();
+
+    public void Add(ContentException exception) => Add(exception.ToError());
+
+    public void Add(ContentError error)
+    {
+        if (_seen.Add(error.Message))
+        {
+            Errors.Add(error);
+        }
+    }
+}

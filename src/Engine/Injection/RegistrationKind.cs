@@ -1,0 +1,8 @@
+namespace Engine.Injection;
+
+internal enum RegistrationKind
+{
+    Type,
+    Instance,
+    ComponentOnNewSceneObject,
+}

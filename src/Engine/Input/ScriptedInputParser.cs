@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Reads input scripts: one command a line, words separated by blanks, keywords in any case; blank lines
+/// and lines starting with '#' are skipped.
+/// <code>
+/// wait SECONDS
+/// key NAME down|up|tap
+/// mouse move DX DY
+/// mouse to X Y
+/// mouse click left|right|middle
+/// screenshot PATH
+/// quit
+/// </code>
+/// Key names are <see cref="Key"/> names in any case, "0".."9" for the digit keys and "Esc" for Escape.
+/// </summary>
+public static class ScriptedInputParser
+{
+    private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
+
+    public static List<ScriptedInputCommand> ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new FileNotFoundException($"Input script '{path}' cannot be read: {exception.Message}", path, exception);
+        }
+
+        return Parse(text, path);
+    }
+
+    /// <param name="text">The script.</param>
+    /// <param name="source">The name errors give for the script, normally its file path.</param>
+    /// <exception cref="ScriptedInputParseException">A line is not a command; parsing stops there.</exception>
+    public static List<ScriptedInputCommand> Parse(string text, string source)
+    {
+        var commands = new List<ScriptedInputCommand>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string raw = lines[i].TrimEnd('\r');
+            string trimmed = raw.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith('#'))
+            {
+                continue;
+            }
+
+            commands.Add(ParseLine(trimmed, i + 1, source));
+        }
+
+        return commands;
+    }
+
+    /// <summary>The key a script name stands for, or false for an unknown name.</summary>
+    public static bool TryParseKey(string name, out Key key) => KeyNames.TryGetValue(name, out key);
+
+    private static ScriptedInputCommand ParseLine(string line, int number, string source)
+    {
+        string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string verb = words[0].ToLowerInvariant();
+        switch (verb)
+        {
+            case "wait":
+                Expect(words, 2, "wait SECONDS");
+                float seconds = Number(words[1]);
+                if (!(seconds >= 0f) || float.IsInfinity(seconds))
+                {
+                    throw Fail($"wait needs a number of seconds, 0 or more, not '{words[1]}'");
+                }
+
+                return new ScriptedInputCommand(ScriptedInputCommandKind.Wait, number, Seconds: seconds);
+
+            case "key":
+                Expect(words, 3, "key NAME down|up|tap");
+                if (!TryParseKey(words[1], out Key key))
+                {
+                    throw Fail($"unknown key '{words[1]}'");
+                }
+
+                ScriptedInputCommandKind kind = words[2].ToLowerInvariant() switch
+                {
+                    "down" => ScriptedInputCommandKind.KeyDown,
+                    "up" => ScriptedInputCommandKind.KeyUp,
+                    "tap" => ScriptedInputCommandKind.KeyTap,
+                    _ => throw Fail($"a key is 'down', 'up' or 'tap', not '{words[2]}'"),
+                };
+                return new ScriptedInputCommand(kind, number, Key: key);
+
+            case "mouse":
+                if (words.Length < 2)
+                {
+                    throw Fail("expected 'mouse move DX DY', 'mouse to X Y' or 'mouse click left|right'");
+                }
+
+                switch (words[1].ToLowerInvariant())
+                {
+                    case "move":
+                        Expect(words, 4, "mouse move DX DY");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseMove, number, Vector: Pair(words));
+                    case "to":
+                        Expect(words, 4, "mouse to X Y");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseTo, number, Vector: Pair(words));
+                    case "click":
+                        Expect(words, 3, "mouse click left|right");
+                        MouseButton button = words[2].ToLowerInvariant() switch
+                        {
+                            "left" => MouseButton.Left,
+                            "right" => MouseButton.Right,
+                            "middle" => MouseButton.Middle,
+                            _ => throw Fail($"a mouse button is 'left' or 'right', not '{words[2]}'"),
+                        };
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseClick, number, Button: button);
+                    default:
+                        throw Fail($"unknown mouse command '{words[1]}'");
+                }
+
+            case "screenshot":
+                // The path is the rest of the line, so it may hold blanks.
+                string path = line[words[0].Length..].Trim();
+                if (path.Length == 0)
+                {
+                    throw Fail("screenshot needs a file path");
+                }
+
+                return new ScriptedInputCommand(ScriptedInputCommandKind.Screenshot, number, Path: path);
+
+            case "quit":
+                Expect(words, 1, "quit");
+                return new ScriptedInputCommand(ScriptedInputCommandKind.Quit, number);
+
+            default:
+                throw Fail($"unknown command '{words[0]}'");
+        }
+
+        void Expect(string[] parts, int count, string form)
+        {
+            if (parts.Length != count)
+            {
+                throw Fail($"expected '{form}'");
+            }
+        }
+
+        float Number(string word)
+        {
+            if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || float.IsNaN(value) || float.IsInfinity(value))
+            {
+                throw Fail($"'{word}' is not a number");
+            }
+
+            return value;
+        }
+
+        Vector2 Pair(string[] parts) => new(Number(parts[2]), Number(parts[3]));
+
+        ScriptedInputParseException Fail(string problem) => new(source, number, line, problem);
+    }
+
+    private static Dictionary<string, Key> BuildKeyNames()
+    {
+        var names = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (Key key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None)
+            {
+                names[key.ToString()] = key;
+            }
+        }
+
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            names[digit.ToString(CultureInfo.InvariantCulture)] = Key.Digit0 + digit;
+        }
+
+        names["Esc"] = Key.Escape;
+        return names;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of a user-interface tree drawn flat over the cameras. It is laid out at
+/// <see cref="referenceResolution"/> and scaled to the window (<see cref="ScaleFactor"/>), so it looks the same
+/// at any window size. Canvases draw in ascending <see cref="sortingOrder"/>; a canvas under another canvas is
+/// drawn as part of the outer one and its own order is not used.
+/// </summary>
+public sealed class Canvas : Component, IScreenLayer
+{
+    public int sortingOrder;
+
+    /// <summary>The window size, in pixels, the layout was designed for.</summary>
+    public Vector2 referenceResolution = new(1280f, 720f);
+
+    /// <summary>0 scales with the window's width, 1 with its height, between blends the two.</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    public int SortingOrder => sortingOrder;
+
+    /// <summary>Screen pixels per canvas unit for the current window.</summary>
+    public float ScaleFactor => UiGeometry.CanvasScale(UiHierarchy.ScreenSize, referenceResolution, matchWidthOrHeight);
+
+    /// <summary>The whole canvas in canvas units: the window size divided by <see cref="ScaleFactor"/>.</summary>
+    public Rect CanvasArea => UiGeometry.CanvasArea(UiHierarchy.ScreenSize, ScaleFactor);
+
+    /// <summary>A pointer position (screen pixels, y down) in this canvas's units (y up).</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => UiGeometry.ScreenToCanvas(screenPoint, ScaleFactor, UiHierarchy.ScreenSize.Y);
+
+    /// <summary>False when another canvas lies above this one; such a canvas is drawn by the outer one.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is not null)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    void IScreenLayer.Draw(IRenderer renderer)
+    {
+        if (IsActiveAndEnabled && IsRootCanvas)
+        {
+            CanvasDrawer.Draw(this, renderer);
+        }
+    }
+
+    protected internal override void OnEnabled() => ScreenLayers.Add(this);
+
+    protected internal override void OnDisabled() => ScreenLayers.Remove(this);
+}

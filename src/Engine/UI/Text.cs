@@ -1,0 +1,71 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in its object's rectangle. <see cref="fontSize"/> is in canvas units, so text grows with the window.
+/// With <see cref="wrapping"/> lines break between words at the rectangle's width; otherwise only at line
+/// breaks, and long lines run past the edges.
+/// </summary>
+public sealed class Text : UiGraphic
+{
+    public string text = string.Empty;
+
+    public float fontSize = 24f;
+
+    public TextAlignment alignment = TextAlignment.TopLeft;
+
+    public bool wrapping = true;
+
+    /// <summary>The typeface; null uses the renderer's built-in font.</summary>
+    public Font? font;
+
+    private readonly List<string> _lines = new();
+    private readonly List<float> _widths = new();
+    private string? _laidOutText;
+    private float _laidOutSize;
+    private float _laidOutWidth;
+    private Font? _laidOutFont;
+    private IRenderer? _laidOutWith;
+
+    internal IReadOnlyList<string> Lines => _lines;
+
+    internal override void Draw(in UiDrawContext context, Rect canvasRect, float alpha)
+    {
+        Color drawn = ColorWithAlpha(alpha);
+        float pixelSize = fontSize * context.Scale;
+        if (string.IsNullOrEmpty(text) || drawn.a <= 0f || !(pixelSize > 0f))
+        {
+            return;
+        }
+
+        Rect area = context.ToScreen(canvasRect);
+        Layout(context.Renderer, pixelSize, wrapping ? Math.Max(area.width, 0f) : float.PositiveInfinity);
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Length == 0)
+            {
+                continue;
+            }
+
+            context.Renderer.DrawText(_lines[i], TextLayout.LineOrigin(area, _widths[i], i, _lines.Count, pixelSize, alignment), pixelSize, drawn, font);
+        }
+    }
+
+    // Breaking lines measures text and allocates, so it is redone only when something it depends on changes.
+    private void Layout(IRenderer renderer, float pixelSize, float maxWidth)
+    {
+        if (ReferenceEquals(_laidOutText, text) && _laidOutSize == pixelSize && _laidOutWidth == maxWidth
+            && ReferenceEquals(_laidOutFont, font) && ReferenceEquals(_laidOutWith, renderer))
+        {
+            return;
+        }
+
+        TextLayout.BreakLines(text, maxWidth, renderer, pixelSize, font, _lines, _widths);
+        _laidOutText = text;
+        _laidOutSize = pixelSize;
+        _laidOutWidth = maxWidth;
+        _laidOutFont = font;
+        _laidOutWith = renderer;
+    }
+}

@@ -1,0 +1,81 @@
+using CodeBase.Utility;
+using Engine.Assets;
+using Engine.Content;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Tasks;
+using Engine.UI;
+
+namespace CodeBase.Bootstrap;
+
+/// <summary>
+/// What the game does once a host has started, shared by the window program and the headless scenario tests:
+/// content, the settings store, failure logging, then the first scene.
+/// </summary>
+public static class GameLauncher
+{
+    public const string Title = "Hushwood";
+    public const string FirstScene = "Boot";
+    public const string LogFileName = "hushwood.log";
+
+    /// <summary>Opens the log file in <paramref name="home"/>; a folder that cannot be written leaves only the console.</summary>
+    public static FileLogSink? OpenLogFile(string home)
+    {
+        try
+        {
+            return new FileLogSink(Path.Combine(home, LogFileName));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file cannot be written in '{home}': {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Wires the game into a started host and loads the first scene.</summary>
+    public static void Boot(string home, string? contentFolder = null)
+    {
+        Engine.Tasks.TaskExtensions.FailureHandler = Log.Default.E;
+        ColorContent.Register();
+        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
+        Assets.Install(contentFolder ?? Application.ContentFolder);
+        KeyValueStore.Current = KeyValueStore.Open(home);
+
+        try
+        {
+            SceneManager.LoadNow(FirstScene, LoadSceneMode.Single);
+        }
+        catch (Exception exception)
+        {
+            Log.Default.E(exception);
+            ShowFatalError($"The game could not start.\n{exception.Message}");
+        }
+    }
+
+    /// <summary>A plain screen with the message, for failures before the loading screen exists.</summary>
+    public static void ShowFatalError(string message)
+    {
+        var root = new SceneObject("FatalError");
+        SceneManager.KeepAcrossLoads(root);
+        root.AddComponent<Canvas>().sortingOrder = 20000;
+        root.AddComponent<UiRect>().StretchToParent();
+        var backdrop = new SceneObject("Backdrop");
+        backdrop.Transform.SetParent(root.Transform, keepWorldPose: false);
+        backdrop.AddComponent<UiRect>().StretchToParent();
+        backdrop.AddComponent<Image>().color = Color.FromHex("#1A0B0BFF");
+        var text = new SceneObject("Message");
+        text.Transform.SetParent(root.Transform, keepWorldPose: false);
+        UiRect rect = text.AddComponent<UiRect>();
+        rect.anchorMin = new System.Numerics.Vector2(0.1f, 0.2f);
+        rect.anchorMax = new System.Numerics.Vector2(0.9f, 0.8f);
+        rect.sizeDelta = System.Numerics.Vector2.Zero;
+        Text label = text.AddComponent<Text>();
+        label.text = message;
+        label.fontSize = 24f;
+        label.alignment = TextAlignment.MiddleCenter;
+        label.color = Color.FromHex("#FFB0A0FF");
+    }
+}

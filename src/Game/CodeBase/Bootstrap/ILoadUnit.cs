@@ -1,0 +1,7 @@
+namespace CodeBase.Bootstrap;
+
+/// <summary>Something a scope prepares asynchronously before it constructs its services.</summary>
+public interface ILoadUnit
+{
+    Task Load();
+}

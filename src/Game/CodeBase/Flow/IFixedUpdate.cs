@@ -1,0 +1,6 @@
+namespace CodeBase.Flow;
+
+public interface IFixedUpdate
+{
+    void FixedTick(float deltaTime);
+}

@@ -1,0 +1,7 @@
+namespace CodeBase.Flow;
+
+/// <summary>Ticked every frame by <see cref="UnscaledUpdateSystem"/>, whatever the gameplay state.</summary>
+public interface IUnscaledUpdate
+{
+    void Tick(float deltaTime);
+}

@@ -1,0 +1,6 @@
+namespace CodeBase.Input;
+
+public interface IPlatformDetector
+{
+    bool IsMobile { get; }
+}

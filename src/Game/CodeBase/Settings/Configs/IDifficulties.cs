@@ -1,0 +1,6 @@
+namespace CodeBase.Settings.Configs;
+
+public interface IDifficulties
+{
+    IReadOnlyList<DifficultyConfig> Difficulties { get; }
+}

@@ -1,0 +1,10 @@
+namespace CodeBase.Settings;
+
+public interface IGraphicsService
+{
+    IReadOnlyList<string> GraphicsPresets { get; }
+
+    int SelectedGraphics { get; }
+
+    void SetQualitySettings(int id);
+}

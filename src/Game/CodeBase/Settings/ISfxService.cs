@@ -1,0 +1,6 @@
+namespace CodeBase.Settings;
+
+public interface ISfxService
+{
+    void PlaySfx(SfxType type);
+}

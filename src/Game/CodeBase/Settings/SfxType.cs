@@ -1,0 +1,6 @@
+namespace CodeBase.Settings;
+
+public enum SfxType
+{
+    TakeObject = 0,
+}

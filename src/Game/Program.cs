@@ -1,0 +1,50 @@
+using CodeBase.Bootstrap;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Storage;
+
+namespace CodeBase;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        WindowHostOptions options;
+        try
+        {
+            options = WindowHostOptions.FromCommandLine(args, GameLauncher.Title);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 2;
+        }
+
+        string home = KeyValueStore.DefaultFolder();
+        var console = new ConsoleLogSink();
+        EngineLog.AddSink(console);
+        using FileLogSink? file = GameLauncher.OpenLogFile(home);
+        if (file is not null)
+        {
+            EngineLog.AddSink(file);
+        }
+
+        using var host = new WindowHost(options);
+        try
+        {
+            host.Start();
+        }
+        catch (Exception exception) when (exception is PlatformNotSupportedException or ScriptedInputParseException or IOException)
+        {
+            // No display, or a bad input script: say why and stop before any window opens.
+            EngineLog.Error(exception.Message);
+            return 2;
+        }
+
+        GameLauncher.Boot(home);
+        int exitCode = host.Run();
+        EngineLog.RemoveSink(console);
+        return exitCode;
+    }
+}

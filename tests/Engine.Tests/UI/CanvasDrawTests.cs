@@ -1,0 +1,306 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+[Collection("Engine")]
+public sealed class CanvasDrawTests : IDisposable
+{
+    private readonly NullPlatformBackend _screen = new() { ScreenWidth = 1280, ScreenHeight = 720 };
+    private readonly HeadlessHost _host;
+    private readonly RecordingRenderer _renderer = new();
+
+    public CanvasDrawTests()
+    {
+        _host = new HeadlessHost(platform: _screen);
+        _host.Start();
+        DrawPass.Reset();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void NestedRects_FollowParentsAndCanvasScale_InCanvasAndScreenSpace()
+    {
+        _screen.ScreenWidth = 2560;
+        _screen.ScreenHeight = 1440;
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject panel = Child(canvas, "Panel", rect =>
+        {
+            rect.anchorMin = new Vector2(0.5f, 0f);
+            rect.anchorMax = new Vector2(1f, 1f);
+            rect.sizeDelta = new Vector2(-40f, -40f);
+        });
+        SceneObject plain = Child(panel, "NoRect");
+        SceneObject button = Child(plain, "Button", rect =>
+        {
+            rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
+            rect.pivot = new Vector2(0f, 1f);
+            rect.anchoredPosition = new Vector2(10f, -10f);
+            rect.sizeDelta = new Vector2(200f, 50f);
+        });
+
+        UiRect buttonRect = button.GetComponent<UiRect>()!;
+
+        Assert.Equal(2f, canvas.GetComponent<Canvas>()!.ScaleFactor, 3);
+        Assert.Equal(new Rect(660f, 20f, 600f, 680f), panel.GetComponent<UiRect>()!.GetCanvasRect());
+        Assert.Equal(new Rect(670f, 640f, 200f, 50f), buttonRect.GetCanvasRect());
+        Assert.Equal(new Rect(1340f, 60f, 400f, 100f), buttonRect.GetScreenRect());
+        Assert.True(buttonRect.ContainsScreenPoint(new Vector2(1500f, 100f)));
+        Assert.False(buttonRect.ContainsScreenPoint(new Vector2(1500f, 200f)));
+        Assert.Same(canvas.GetComponent<Canvas>(), buttonRect.Canvas);
+    }
+
+    [Fact]
+    public void Draw_ClearsByTheDeepestEnabledCamera_ThenLayersInSortingOrder()
+    {
+        NewCamera("Far", "#102030", depth: -1f);
+        NewCamera("Near", "#405060", depth: 5f);
+        Camera disabled = NewCamera("Off", "#FF0000", depth: 10f);
+        disabled.Enabled = false;
+        SceneObject cover = NewCanvas("Cover", sortingOrder: 10000);
+        Fill(cover, "#000000");
+        SceneObject menu = NewCanvas("Menu", sortingOrder: 0);
+        Fill(menu, "#FFFFFF");
+        SceneObject hud = NewCanvas("Hud", sortingOrder: 0);
+        Fill(hud, "#00FF00");
+
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(
+            ["clear #102030FF", "clear #405060FF", "rect #FFFFFFFF", "rect #00FF00FF", "rect #000000FF"],
+            _renderer.Summary);
+    }
+
+    [Fact]
+    public void Draw_WithoutCameras_ClearsToBlack()
+    {
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(["clear #000000FF"], _renderer.Summary);
+    }
+
+    [Fact]
+    public void Draw_WalksChildOrder_SkippingInactiveSubtreesDisabledGraphicsAndDisabledCanvases()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject first = Child(canvas, "First");
+        Fill(first, "#111111");
+        SceneObject hidden = Child(canvas, "Hidden");
+        Fill(hidden, "#222222");
+        Fill(Child(hidden, "UnderHidden"), "#333333");
+        hidden.SetActive(false);
+        SceneObject off = Child(canvas, "Off");
+        Fill(off, "#444444").Enabled = false;
+        Fill(Child(off, "UnderOff"), "#555555");
+        Fill(Child(first, "FirstChild"), "#666666");
+        SceneObject otherCanvas = NewCanvas("Other");
+        Fill(otherCanvas, "#777777");
+        otherCanvas.GetComponent<Canvas>()!.Enabled = false;
+
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(["clear #000000FF", "rect #111111FF", "rect #666666FF", "rect #555555FF"], _renderer.Summary);
+    }
+
+    [Fact]
+    public void CanvasGroups_MultiplyDownTheTree_DisabledGroupsDoNothing_AndAlphaZeroHidesAll()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject outer = Child(canvas, "Outer");
+        outer.AddComponent<CanvasGroup>().alpha = 0.5f;
+        SceneObject inner = Child(outer, "Inner");
+        CanvasGroup innerGroup = inner.AddComponent<CanvasGroup>();
+        innerGroup.alpha = 0.5f;
+        Fill(inner, "#FFFFFFCC");
+        SceneObject ignored = Child(inner, "Ignored");
+        ignored.AddComponent<CanvasGroup>().Enabled = false;
+        Fill(ignored, "#FFFFFFFF");
+        SceneObject gone = Child(canvas, "Gone");
+        gone.AddComponent<CanvasGroup>().alpha = 0f;
+        Fill(Child(gone, "UnderGone"), "#FFFFFFFF");
+
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(2, _renderer.Rects.Count);
+        Assert.Equal(0.8f * 0.25f, _renderer.Rects[0].Color.a, 3);
+        Assert.Equal(0.25f, _renderer.Rects[1].Color.a, 3);
+        Assert.Equal(0.25f, ignored.GetComponent<CanvasGroup>()!.EffectiveAlpha, 3);
+        Assert.Equal(0.25f, innerGroup.EffectiveAlpha, 3);
+    }
+
+    [Fact]
+    public void LoadingCover_FadesWithItsGroup_OverEverything()
+    {
+        SceneObject cover = NewCanvas("Cover", sortingOrder: 10000);
+        CanvasGroup group = cover.AddComponent<CanvasGroup>();
+        Fill(Child(cover, "Black"), "#000000");
+        Fill(NewCanvas("Menu"), "#FFFFFF");
+
+        group.alpha = 0.3f;
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(Color.FromHex("#000000").WithAlpha(0.3f).ToHex(), _renderer.Rects[^1].Color.ToHex());
+        Assert.Equal(0.3f, _renderer.Rects[^1].Color.a, 3);
+        Assert.Equal(new Rect(0f, 0f, 1280f, 720f), _renderer.Rects[^1].Rect);
+    }
+
+    [Fact]
+    public void CanvasInsideACanvas_IsDrawnOnceAsPartOfTheOuter()
+    {
+        SceneObject outer = NewCanvas("Outer", sortingOrder: 5);
+        SceneObject nested = Child(outer, "Nested");
+        nested.AddComponent<Canvas>().sortingOrder = -100;
+        Fill(nested, "#123456");
+        Fill(NewCanvas("Middle", sortingOrder: 1), "#FFFFFF");
+
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(["clear #000000FF", "rect #FFFFFFFF", "rect #123456FF"], _renderer.Summary);
+    }
+
+    [Fact]
+    public void DestroyedCanvas_LeavesTheLayers()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        Fill(canvas, "#FFFFFF");
+
+        SceneObject.Destroy(canvas);
+        _host.RunFrames(1);
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(0, ScreenLayers.Count);
+        Assert.Equal(["clear #000000FF"], _renderer.Summary);
+    }
+
+    [Fact]
+    public void Text_IsScaledByTheCanvas_AlignedInItsRect_AndReLaidOutWhenChanged()
+    {
+        _screen.ScreenWidth = 2560;
+        _screen.ScreenHeight = 1440;
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject label = Child(canvas, "Label", rect =>
+        {
+            rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+            rect.sizeDelta = new Vector2(200f, 100f);
+        });
+        Text text = label.AddComponent<Text>();
+        text.text = "HUSHWOOD";
+        text.fontSize = 20f;
+        text.alignment = TextAlignment.MiddleCenter;
+
+        DrawPass.Draw(_renderer);
+
+        // 40 px glyphs at scale 2: 8 characters of 24 px = 192 px, centred in the 400 x 200 px box at (1080, 620).
+        Drawn line = Assert.Single(_renderer.Texts);
+        Assert.Equal(40f, line.Size, 3);
+        Assert.Equal(new Vector2(1080f + 104f, 620f + 80f), line.Position);
+
+        text.text = "HI";
+        text.alignment = TextAlignment.BottomRight;
+        _renderer.Clear();
+        DrawPass.Draw(_renderer);
+
+        line = Assert.Single(_renderer.Texts);
+        Assert.Equal("HI", line.Text);
+        Assert.Equal(new Vector2(1080f + 400f - 48f, 620f + 200f - 40f), line.Position);
+    }
+
+    [Fact]
+    public void Text_WrapsAtItsRectWidth_UnlessWrappingIsOff()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject label = Child(canvas, "Label", rect =>
+        {
+            rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
+            rect.pivot = new Vector2(0f, 1f);
+            rect.sizeDelta = new Vector2(42f, 100f);
+        });
+        Text text = label.AddComponent<Text>();
+        text.text = "aaa bbb ccc";
+        text.fontSize = 10f;
+
+        DrawPass.Draw(_renderer);
+        Assert.Equal(["aaa bbb", "ccc"], _renderer.Texts.Select(t => t.Text));
+        Assert.Equal([new Vector2(0f, 0f), new Vector2(0f, 12f)], _renderer.Texts.Select(t => t.Position));
+
+        text.wrapping = false;
+        _renderer.Clear();
+        DrawPass.Draw(_renderer);
+        Assert.Equal(["aaa bbb ccc"], _renderer.Texts.Select(t => t.Text));
+    }
+
+    private SceneObject NewCanvas(string name, int sortingOrder = 0)
+    {
+        var sceneObject = new SceneObject(name);
+        sceneObject.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return sceneObject;
+    }
+
+    private static Camera NewCamera(string name, string color, float depth)
+    {
+        Camera camera = new SceneObject(name).AddComponent<Camera>();
+        camera.clearColor = Color.FromHex(color);
+        camera.depth = depth;
+        return camera;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Action<UiRect>? rect = null)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        if (rect is not null)
+        {
+            rect(child.AddComponent<UiRect>());
+        }
+
+        return child;
+    }
+
+    private static Image Fill(SceneObject sceneObject, string color)
+    {
+        Image image = sceneObject.AddComponent<Image>();
+        image.color = Color.FromHex(color);
+        return image;
+    }
+
+    private sealed record Drawn(string Kind, Rect Rect, Color Color, string Text, Vector2 Position, float Size);
+
+    /// <summary>Writes down every call; the tests tell images apart by their colours.</summary>
+    private sealed class RecordingRenderer : IRenderer
+    {
+        private readonly List<Drawn> _calls = new();
+
+        public int Width => 1280;
+
+        public int Height => 720;
+
+        public IReadOnlyList<Drawn> Rects => _calls.Where(c => c.Kind == "rect").ToList();
+
+        public IReadOnlyList<Drawn> Texts => _calls.Where(c => c.Kind == "text").ToList();
+
+        public List<string> Summary => _calls.Select(c => c.Kind == "text" ? "text " + c.Text : c.Kind + " " + c.Color).ToList();
+
+        public void Clear() => _calls.Clear();
+
+        public void Clear(Color color) => _calls.Add(new Drawn("clear", default, color, string.Empty, default, 0f));
+
+        public void FillRectangle(Rect screenRect, Color color) =>
+            _calls.Add(new Drawn("rect", screenRect, color, string.Empty, default, 0f));
+
+        public void DrawText(string text, Vector2 position, float fontSize, Color color, Font? font) =>
+            _calls.Add(new Drawn("text", default, color, text, position, fontSize));
+
+        public Vector2 MeasureText(string text, float fontSize, Font? font) => new(text.Length * fontSize * 0.6f, fontSize);
+
+        public bool SaveScreenshot(string path, out string? error)
+        {
+            error = "recording only";
+            return false;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using CodeBase.Bootstrap;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
+
+namespace Game.Tests.Scenarios;
+
+/// <summary>
+/// Boots the real content through the game's own launcher on the headless host, in a fresh home folder, and
+/// runs named steps. A failed step says which step and shows the end of the log.
+/// </summary>
+public sealed class GameScenario : IDisposable
+{
+    private readonly MemoryLogSink _log = new();
+
+    public GameScenario(string? contentFolder = null, Action<string>? prepareHome = null)
+    {
+        Home = Path.Combine(Path.GetTempPath(), "hushwood-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Home);
+        prepareHome?.Invoke(Home);
+        EngineLog.AddSink(_log);
+        Host = new HeadlessHost();
+        Host.Start();
+        GameLauncher.Boot(Home, contentFolder ?? ShippedContent);
+    }
+
+    public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public HeadlessHost Host { get; }
+
+    public string Home { get; }
+
+    public IReadOnlyList<string> LogLines => _log.Texts.ToList();
+
+    public Scene? ActiveScene => SceneManager.ActiveScene;
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails naming <paramref name="step"/> if it never does.</summary>
+    public void RunUntil(string step, Func<bool> done, int maxFrames = 600)
+    {
+        if (!Host.RunUntil(done, maxFrames))
+        {
+            throw new Xunit.Sdk.XunitException($"Step '{step}' did not finish within {maxFrames} frames.\nLast log lines:\n{Tail()}");
+        }
+    }
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public string Tail(int lines = 30) => string.Join("\n", LogLines.TakeLast(lines));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        EngineLog.RemoveSink(_log);
+        try
+        {
+            Directory.Delete(Home, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

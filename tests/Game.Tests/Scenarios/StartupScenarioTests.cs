@@ -1,0 +1,31 @@
+using CodeBase.SceneManagement.Components;
+using Engine.Scenes;
+
+namespace Game.Tests.Scenarios;
+
+[Collection("EngineLog")]
+public sealed class StartupScenarioTests
+{
+    [Fact]
+    public void Boot_ShowsLoadingScreen_WaitsASecond_AndReachesTheMainMenu()
+    {
+        using var game = new GameScenario();
+        LoadingScreen? cover = null;
+
+        game.RunUntil("boot scene builds the loading screen", () => (cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()) is not null, 5);
+        game.RunUntil("cover fades in", () => cover!.Alpha >= 1f, 120);
+        long coveredAt = game.Host.FramesRun;
+
+        game.RunUntil("main menu becomes the active scene", () => game.ActiveScene?.Name == "MainMenu", 600);
+
+        // The empty scene, one second of unscaled time and the loads sit between full cover and the menu.
+        Assert.True(game.Host.FramesRun - coveredAt >= 60, $"menu appeared {game.Host.FramesRun - coveredAt} frames after the cover was up");
+        game.RunUntil("cover fades out and goes away", () => !cover!.SceneObject.ActiveSelf, 120);
+
+        Assert.Contains("[LOADING] : SceneConfigs loading is started", game.LogLines);
+        Assert.Contains(game.LogLines, l => l.StartsWith("[LOADING] : SettingsProvider is loaded with time ", StringComparison.Ordinal));
+        Assert.Contains(game.LogLines, l => l.StartsWith("[LOADING] : SceneConfig is loaded with time ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("NOT loaded", StringComparison.Ordinal));
+        Assert.Null(cover!.ErrorMessage);
+    }
+}
