@@ -227,7 +227,10 @@ public class LifetimeScope : Component
 
             // Registered instances are resolved too, so their [Inject] methods run even if nothing asks for them.
             bool injectsInstance = registration.Kind == RegistrationKind.Instance && MethodInjector.HasInjectMethods(registration.ImplementationType);
-            if (!(entry || starts || postStarts || ticks || injectsInstance))
+
+            // A singleton component on a new object is part of the scope's scene state, so it exists from the build on.
+            bool createsObject = registration.Kind == RegistrationKind.ComponentOnNewSceneObject && registration.Lifetime == Lifetime.Singleton;
+            if (!(entry || starts || postStarts || ticks || injectsInstance || createsObject))
             {
                 continue;
             }

@@ -10,7 +10,7 @@ public sealed class SceneObjectRegistrationTests : EngineStateTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ComponentOnNewObject_IsMadeOnFirstResolve_KeptIfAsked_AndDestroyedWithTheScope(bool keep)
+    public void SingletonComponentOnNewObject_IsMadeWhenTheScopeBuilds_KeptIfAsked_AndDestroyedWithTheScope(bool keep)
     {
         Scene boot = SceneManager.CreateScene("Boot");
         TestScope root = TestScope.Create("Root", scene: boot, configure: b =>
@@ -19,9 +19,10 @@ public sealed class SceneObjectRegistrationTests : EngineStateTest
             b.RegisterComponentOnNewSceneObject<Probe>(Lifetime.Singleton, "Probe", keep);
         });
         SceneManager.KeepAcrossLoads(root.SceneObject);
-        Assert.DoesNotContain(AllRoots(), o => o.Name == "Probe");
+        Assert.Contains(AllRoots(), o => o.Name == "Probe");
 
         var probe = root.Container.Resolve<Probe>();
+        Assert.Single(AllRoots(), o => o.Name == "Probe");
         Assert.Equal("Probe", probe.SceneObject.Name);
         Assert.Equal(keep, SceneManager.IsKept(probe.SceneObject));
 
