@@ -55,6 +55,20 @@ internal sealed class SceneEventCall
             return;
         }
 
+        if (listeners.HasSingleTarget)
+        {
+            try
+            {
+                listeners();
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+            }
+
+            return;
+        }
+
         foreach (Delegate listener in listeners.GetInvocationList())
         {
             try
@@ -72,6 +86,20 @@ internal sealed class SceneEventCall
     {
         if (listeners is null)
         {
+            return;
+        }
+
+        if (listeners.HasSingleTarget)
+        {
+            try
+            {
+                listeners(argument);
+            }
+            catch (Exception exception)
+            {
+                EngineLog.Exception(exception);
+            }
+
             return;
         }
 

@@ -24,9 +24,11 @@ public class SceneEvent<T> : ISceneEventCalls
     public void Invoke(T argument)
     {
         Action<T>? listeners = _listeners;
-        SceneEventCall[] calls = _calls.ToArray();
-        foreach (SceneEventCall call in calls)
+
+        // The content calls are fixed once the file has loaded, so they need no snapshot.
+        for (int i = 0; i < _calls.Count; i++)
         {
+            SceneEventCall call = _calls[i];
             call.Invoke(argument);
         }
 
