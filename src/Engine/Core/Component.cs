@@ -17,11 +17,13 @@ namespace Engine.Core;
 /// </list>
 /// Destroying is deferred to the end of the frame; components added during a frame take part from the next
 /// update step on. An exception thrown by any callback is logged with the object's path and the frame goes on.
+/// Routines (<see cref="StartRoutine"/>) are cancelled just before <see cref="OnDisabled"/>, and on destroy.
 /// </remarks>
 public abstract class Component
 {
     private bool _enabled = true;
     private CancellationTokenSource? _destroyCancellation;
+    private Routine? _routines;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -57,6 +59,8 @@ public abstract class Component
 
     internal bool HasStarted { get; set; }
 
+    internal bool IsStartPending { get; set; }
+
     internal bool IsRegisteredRunning { get; set; }
 
     internal bool DestroyRequested { get; set; }
@@ -78,6 +82,45 @@ public abstract class Component
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> at once, up to its first await, and lets it go on from there on the main
+    /// thread. Its token is cancelled when this component stops running or is destroyed, or on
+    /// <see cref="StopAllRoutines"/> / <see cref="Routine.Stop"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The component is not active and enabled.</exception>
+    public Routine StartRoutine(Func<CancellationToken, Task> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!IsActiveAndEnabled)
+        {
+            throw new InvalidOperationException(
+                $"Cannot start a routine on '{this}': the component is not active and enabled ({NotRunningReason()}). Enable it and activate its object first.");
+        }
+
+        PruneRoutines();
+        var handle = new Routine(this) { Next = _routines };
+
+        // Linked before the body runs, so a body that disables its component at once is still stopped.
+        _routines = handle;
+        handle.Run(routine);
+        return handle;
+    }
+
+    /// <summary>Stops every routine this component started.</summary>
+    public void StopAllRoutines()
+    {
+        // Detach first: a stopped body may resume inline and start a new routine, which must survive.
+        Routine? routine = _routines;
+        _routines = null;
+        while (routine is not null)
+        {
+            Routine? next = routine.Next;
+            routine.Next = null;
+            routine.Stop();
+            routine = next;
+        }
+    }
 
     public override string ToString() => $"{SceneObject?.Path}/{GetType().Name}";
 
@@ -121,6 +164,64 @@ public abstract class Component
     /// <summary>Called when the pointer clicks this object's collider and no user interface lies under the pointer.</summary>
     protected internal virtual void OnPointerClicked()
     {
+    }
+
+    private void PruneRoutines()
+    {
+        Routine? kept = null;
+        Routine? routine = _routines;
+        while (routine is not null)
+        {
+            Routine? next = routine.Next;
+            if (routine.IsRunning)
+            {
+                if (kept is null)
+                {
+                    _routines = routine;
+                }
+                else
+                {
+                    kept.Next = routine;
+                }
+
+                kept = routine;
+            }
+            else
+            {
+                routine.Next = null;
+            }
+
+            routine = next;
+        }
+
+        if (kept is null)
+        {
+            _routines = null;
+        }
+        else
+        {
+            kept.Next = null;
+        }
+    }
+
+    private string NotRunningReason()
+    {
+        if (IsDestroyed)
+        {
+            return "it is destroyed";
+        }
+
+        if (SceneObject is null)
+        {
+            return "it is not attached to an object";
+        }
+
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return $"object '{SceneObject.Path}' is inactive";
+        }
+
+        return _enabled ? "it has not woken yet" : "it is disabled";
     }
 
     internal void CancelDestroyToken()

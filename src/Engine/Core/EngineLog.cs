@@ -37,9 +37,10 @@ public static class EngineLog
                 {
                     sink.Write(severity, text);
                 }
-                catch (IOException)
+                catch (Exception)
                 {
-                    // A full disk must not take the game down with it.
+                    // A broken sink (a full disk, a closed console) must not take the game down with it, nor keep
+                    // the line from the sinks after it; logging its failure would only call it again.
                 }
             }
         }

@@ -142,8 +142,9 @@ public static class Lifecycle
     {
         component.IsRegisteredRunning = true;
         Running.Add(component);
-        if (!component.HasStarted)
+        if (!component.HasStarted && !component.IsStartPending)
         {
+            component.IsStartPending = true;
             PendingStart.Add(component);
         }
 
@@ -153,8 +154,11 @@ public static class Lifecycle
     private static void StopRunning(Component component)
     {
         component.IsRegisteredRunning = false;
+
+        // One waiting to start stays in PendingStart (the start step skips it while it is not running): removing it
+        // here, from a start that disables it, would shift the queue under the start step and skip the next one.
         Running.Remove(component);
-        PendingStart.Remove(component);
+        component.StopAllRoutines();
         Invoke(component, static c => c.OnDisabled(), nameof(Component.OnDisabled));
     }
 
@@ -193,6 +197,7 @@ public static class Lifecycle
         for (int i = 0; i < PendingStart.Count; i++)
         {
             Component component = PendingStart[i];
+            component.IsStartPending = false;
             if (component.HasStarted || !component.IsRegisteredRunning)
             {
                 continue;
@@ -312,6 +317,7 @@ public static class Lifecycle
 
         bool wasAwake = component.IsAwake;
         component.IsDestroyed = true;
+        component.StopAllRoutines();
         component.CancelDestroyToken();
         if (wasAwake)
         {

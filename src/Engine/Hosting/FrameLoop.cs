@@ -40,6 +40,7 @@ public sealed class FrameLoop
 
     public void RunFrame(float unscaledDelta)
     {
+        Frames.BeginFrame();
         RunStage(FrameStage.Input);
         Time.Advance(unscaledDelta);
         GameTime.Advance();

@@ -115,13 +115,17 @@ public static class SceneManager
         }
         catch
         {
-            Lifecycle.EndBatch();
-            UnloadNow(scene);
-            if (previousActive is not null && previousActive.IsValid)
+            // Destroyed before the batch closes, so nothing of the half-built scene wakes; it never loaded, so
+            // no unload or active-scene event is raised for it either.
+            foreach (SceneObject root in scene.RootObjects.ToArray())
             {
-                _active = previousActive;
+                Lifecycle.DestroyNow(root);
             }
 
+            Lifecycle.EndBatch();
+            scene.IsValid = false;
+            Loaded.Remove(scene);
+            _active = previousActive is not null && previousActive.IsValid ? previousActive : (Loaded.Count > 0 ? Loaded[0] : null);
             throw;
         }
 

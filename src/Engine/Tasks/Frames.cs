@@ -3,16 +3,19 @@ namespace Engine.Tasks;
 /// <summary>Waits measured in frames.</summary>
 public static class Frames
 {
-    private static List<TaskCompletionSource> _next = new();
-    private static List<TaskCompletionSource> _spare = new();
+    // Each wait remembers the frame it was asked in: one asked in a frame's input step (a click handler) must
+    // not complete at that same frame's task step.
+    private static List<(TaskCompletionSource Source, long AskedIn)> _next = new();
+    private static List<(TaskCompletionSource Source, long AskedIn)> _spare = new();
     private static List<TaskCompletionSource> _endOfFrame = new();
     private static List<TaskCompletionSource> _spareEnd = new();
+    private static long _frame;
 
-    /// <summary>Completes at the task step of the next frame.</summary>
+    /// <summary>Completes at the task step of the next frame (never of the frame it is asked in).</summary>
     public static Task Next()
     {
         var source = new TaskCompletionSource();
-        _next.Add(source);
+        _next.Add((source, _frame));
         return source.Task;
     }
 
@@ -27,13 +30,28 @@ public static class Frames
     /// <summary>Number of frame waits pending.</summary>
     public static int Pending => _next.Count + _endOfFrame.Count;
 
+    /// <summary>Called by the frame loop before anything else of a frame runs.</summary>
+    internal static void BeginFrame() => _frame++;
+
     internal static void CompleteNext()
     {
-        // Swap first so a continuation that waits again waits for the following frame.
+        // Swap first so a continuation that waits again waits for the following frame; waits asked earlier in
+        // this frame stay, ahead of those.
         (_next, _spare) = (_spare, _next);
-        foreach (TaskCompletionSource source in _spare)
+        foreach ((TaskCompletionSource source, long askedIn) in _spare)
         {
-            source.TrySetResult();
+            if (askedIn == _frame)
+            {
+                _next.Add((source, askedIn));
+            }
+        }
+
+        foreach ((TaskCompletionSource source, long askedIn) in _spare)
+        {
+            if (askedIn != _frame)
+            {
+                source.TrySetResult();
+            }
         }
 
         _spare.Clear();
@@ -56,5 +74,6 @@ public static class Frames
         _spare.Clear();
         _endOfFrame.Clear();
         _spareEnd.Clear();
+        _frame = 0;
     }
 }

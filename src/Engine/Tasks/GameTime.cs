@@ -38,8 +38,7 @@ public static class GameTime
                 continue;
             }
 
-            timer.Remaining -= timer.Unscaled ? Time.UnscaledDeltaTime : Time.DeltaTime;
-            if (timer.Remaining <= 0f)
+            if ((timer.Unscaled ? Time.UnscaledElapsed : Time.Elapsed) >= timer.DueAt)
             {
                 Timers.RemoveAt(i);
                 Due.Add(timer);
@@ -58,7 +57,9 @@ public static class GameTime
 
     private sealed class Timer(float seconds, bool unscaled, CancellationToken cancellation)
     {
-        public float Remaining = seconds <= 0f ? 0f : seconds;
+        // Compared with the clock's double sums: counting a float down by float steps drifts, so a 1 s wait at
+        // 60 frames a second would cost a 61st frame.
+        public readonly double DueAt = (unscaled ? Time.UnscaledElapsed : Time.Elapsed) + Math.Max(0f, seconds);
         public readonly bool Unscaled = unscaled;
         public readonly CancellationToken Cancellation = cancellation;
         public CancellationTokenRegistration Registration;
