@@ -4,8 +4,8 @@ using Engine.Content;
 namespace Engine.Assets;
 
 /// <summary>
-/// The keys of a content folder: configs and templates by file stem, scenes by name (the file stem without
-/// ".scene"), audio, textures and fonts by path relative to the content folder without extension
+/// The keys of a content folder: configs, templates and input actions by file stem, scenes by name (the file
+/// stem without ".scene"), audio, textures and fonts by path relative to the content folder without extension
 /// ("audio/sfx/click") and also by bare file stem ("click") when no other file or key has it. A key used by two
 /// files is an error that names both.
 /// </summary>
@@ -54,6 +54,7 @@ public sealed class AssetCatalogue
         ScanJson("configs", "*.json", ".json", AssetKind.Config);
         ScanJson("templates", "*.json", ".json", AssetKind.Template);
         ScanJson("scenes", "*.scene.json", ".scene.json", AssetKind.Scene);
+        ScanJson("input", "*.json", ".json", AssetKind.InputActions);
         ScanBinary();
     }
 

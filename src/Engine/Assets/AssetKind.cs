@@ -20,4 +20,7 @@ public enum AssetKind
 
     /// <summary>content/fonts: .ttf, .otf, .fnt.</summary>
     Font,
+
+    /// <summary>content/input/*.json: an input-actions definition (Engine.Input), loaded by file stem.</summary>
+    InputActions,
 }

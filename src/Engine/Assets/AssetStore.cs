@@ -260,6 +260,11 @@ public sealed class AssetStore
         {
             Master(entry);
         }
+        else if (entry.Kind == AssetKind.InputActions)
+        {
+            // Read straight through the loader so a broken file reports its own place, not a wrapped load failure.
+            Assets.FindLoader(entry.Kind, typeof(object))?.Invoke(entry);
+        }
     }
 
     private static string Describe(AssetKind kind) => kind switch
@@ -269,6 +274,7 @@ public sealed class AssetStore
         AssetKind.Scene => "a scene",
         AssetKind.Audio => "an audio file",
         AssetKind.Texture => "a texture file",
+        AssetKind.InputActions => "an input-actions file",
         _ => "a font file",
     };
 

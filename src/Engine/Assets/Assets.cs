@@ -13,7 +13,10 @@ namespace Engine.Assets;
 /// </summary>
 public static class Assets
 {
-    private static readonly List<(AssetKind Kind, Type Type, Func<AssetEntry, object> Load)> Loaders = new();
+    private static readonly List<(AssetKind Kind, Type Type, Func<AssetEntry, object> Load)> Loaders =
+    [
+        (AssetKind.InputActions, typeof(Input.InputActionsDefinition), Input.InputActionsDefinition.Load),
+    ];
     private static readonly Lock Gate = new();
     private static AssetStore? _current;
     private static bool _hooked;

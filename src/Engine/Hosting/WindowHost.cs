@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Backends.Raylib;
 using Engine.Core;
 using Engine.Input;
@@ -9,7 +10,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// Runs the engine in a real window: the keyboard, mouse and first gamepad are polled at the start of each
 /// frame, frames advance by the real frame time (at most <see cref="MaxFrameDelta"/>), and the draw stage
-/// draws the cameras and then the screen layers. No audio device is opened.
+/// draws the cameras and then the screen layers. The sound device is opened at start when there is one;
+/// without one the game runs silently (see <see cref="AudioOutput"/>).
 /// </summary>
 /// <remarks>
 /// The host stops after the frame in which the window's close button was pressed, <see cref="Application.Quit"/>
@@ -91,6 +93,7 @@ public sealed class WindowHost : Host
         _platform.ApplyAll();
         DrawPass.Reset();
         base.Start();
+        AudioOutput.Open(new RaylibAudioBackend());
         _hooks.Add(FrameLoop.AddHook(FrameStage.Draw, _window.BeginFrame, order: int.MinValue));
         _hooks.Add(FrameLoop.AddHook(FrameStage.Draw, DrawFrame));
         _hooks.Add(FrameLoop.AddHook(FrameStage.AfterDraw, FinishFrame, order: int.MaxValue - 1));
@@ -133,6 +136,7 @@ public sealed class WindowHost : Host
         }
 
         base.Dispose();
+        AudioOutput.Close();
         _window.Close();
     }
 

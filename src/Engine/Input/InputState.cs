@@ -8,12 +8,20 @@ namespace Engine.Input;
 /// </summary>
 public static class InputState
 {
+    /// <summary>How many fingers are tracked; touch 0 is the primary touch.</summary>
+    public const int MaxTouches = 2;
+
     private static readonly bool[] KeysNow = new bool[Enum.GetValues<Key>().Length];
     private static readonly bool[] KeysBefore = new bool[KeysNow.Length];
     private static readonly bool[] MouseNow = new bool[3];
     private static readonly bool[] MouseBefore = new bool[3];
     private static readonly bool[] PadNow = new bool[Enum.GetValues<GamepadButton>().Length];
     private static readonly bool[] PadBefore = new bool[PadNow.Length];
+    private static readonly bool[] TouchNow = new bool[MaxTouches];
+    private static readonly bool[] TouchBefore = new bool[MaxTouches];
+    private static readonly Vector2[] TouchPositions = new Vector2[MaxTouches];
+    private static readonly Vector2[] TouchDeltas = new Vector2[MaxTouches];
+    private static readonly Vector2[] TouchStarts = new Vector2[MaxTouches];
 
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public static Vector2 MousePosition { get; private set; }
@@ -47,12 +55,31 @@ public static class InputState
 
     public static bool WasReleased(GamepadButton button) => !PadNow[(int)button] && PadBefore[(int)button];
 
+    /// <summary>Touch slot <paramref name="index"/> (0 or 1) this frame.</summary>
+    public static TouchState GetTouch(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, MaxTouches);
+        bool now = TouchNow[index];
+        bool before = TouchBefore[index];
+        TouchPhase phase = (now, before) switch
+        {
+            (true, false) => TouchPhase.Began,
+            (false, true) => TouchPhase.Ended,
+            (true, true) => TouchDeltas[index] != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary,
+            _ => TouchPhase.None,
+        };
+        return new TouchState(phase, TouchPositions[index], TouchDeltas[index], TouchStarts[index]);
+    }
+
     /// <summary>Starts a new frame: this frame's state becomes the previous one and deltas are cleared.</summary>
     public static void BeginFrame()
     {
         Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
         Array.Copy(MouseNow, MouseBefore, MouseNow.Length);
         Array.Copy(PadNow, PadBefore, PadNow.Length);
+        Array.Copy(TouchNow, TouchBefore, TouchNow.Length);
+        Array.Clear(TouchDeltas);
         MouseDelta = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
     }
@@ -82,6 +109,50 @@ public static class InputState
         GamepadConnected = connected;
     }
 
+    /// <summary>Sets the right stick alone (y up), leaving the left one as it is.</summary>
+    public static void SetRightStick(Vector2 value)
+    {
+        RightStick = value;
+    }
+
+    /// <summary>Sets the left stick alone (y up), leaving the right one as it is; an on-screen stick writes here.</summary>
+    public static void SetLeftStick(Vector2 value)
+    {
+        LeftStick = value;
+    }
+
+    /// <summary>
+    /// Reports a finger on the screen at <paramref name="position"/> (screen pixels). A finger that was not down
+    /// last frame begins here and this is its start position; one that was down moves here, and the move adds to
+    /// this frame's delta. Call it every frame the finger stays down.
+    /// </summary>
+    public static void SetTouch(int index, Vector2 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, MaxTouches);
+
+        // A later backend may report a finger an earlier one released this frame; it continues, it does not begin again.
+        if (!TouchBefore[index] && !TouchNow[index])
+        {
+            TouchStarts[index] = position;
+        }
+        else
+        {
+            TouchDeltas[index] += position - TouchPositions[index];
+        }
+
+        TouchPositions[index] = position;
+        TouchNow[index] = true;
+    }
+
+    /// <summary>Lifts finger <paramref name="index"/>; its position and start position stay as they were.</summary>
+    public static void ReleaseTouch(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, MaxTouches);
+        TouchNow[index] = false;
+    }
+
     public static void Reset()
     {
         Array.Clear(KeysNow);
@@ -90,6 +161,11 @@ public static class InputState
         Array.Clear(MouseBefore);
         Array.Clear(PadNow);
         Array.Clear(PadBefore);
+        Array.Clear(TouchNow);
+        Array.Clear(TouchBefore);
+        Array.Clear(TouchPositions);
+        Array.Clear(TouchDeltas);
+        Array.Clear(TouchStarts);
         MousePosition = Vector2.Zero;
         MouseDelta = Vector2.Zero;
         ScrollDelta = Vector2.Zero;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Platform;
 
@@ -7,8 +8,8 @@ namespace Engine.Input;
 /// An input device that plays a script (see <see cref="ScriptedInputParser"/>) against the frames' unscaled
 /// time. Commands run in order as soon as they are reached; a <c>wait</c> holds back the commands after it
 /// until that much time has passed since it was reached. A tap or click is down for one frame and up the
-/// next. Keys and buttons the script holds are written every frame, so a real device polled before it
-/// cannot release them.
+/// next. Keys, buttons, pushed sticks and touches the script holds are written every frame, so a real device
+/// polled before it cannot release them.
 /// </summary>
 /// <remarks>
 /// Time is counted from the deltas passed to <see cref="Poll"/>, which the host gives as the time since the
@@ -24,6 +25,11 @@ public sealed class ScriptedInput : IInputBackend
     private readonly bool[] _heldButtons = new bool[Enum.GetValues<MouseButton>().Length];
     private readonly List<Key> _keysToRelease = new();
     private readonly List<MouseButton> _buttonsToRelease = new();
+    private readonly bool[] _heldPad = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly List<GamepadButton> _padToRelease = new();
+    private readonly Vector2[] _sticks = new Vector2[2];
+    private readonly bool[] _touchDown = new bool[InputState.MaxTouches];
+    private readonly Vector2[] _touchAt = new Vector2[InputState.MaxTouches];
     private int _next;
     private double _clock;
     private double _resumeAt;
@@ -87,6 +93,37 @@ public sealed class ScriptedInput : IInputBackend
                 InputState.SetMouseButton((MouseButton)i, true);
             }
         }
+
+        WriteHeldPadAndTouches();
+    }
+
+    private void WriteHeldPadAndTouches()
+    {
+        for (int i = 0; i < _heldPad.Length; i++)
+        {
+            if (_heldPad[i])
+            {
+                InputState.SetGamepadButton((GamepadButton)i, true);
+            }
+        }
+
+        if (_sticks[0] != Vector2.Zero)
+        {
+            InputState.SetLeftStick(_sticks[0]);
+        }
+
+        if (_sticks[1] != Vector2.Zero)
+        {
+            InputState.SetRightStick(_sticks[1]);
+        }
+
+        for (int i = 0; i < _touchDown.Length; i++)
+        {
+            if (_touchDown[i])
+            {
+                InputState.SetTouch(i, _touchAt[i]);
+            }
+        }
     }
 
     private void ReleaseTaps()
@@ -101,8 +138,14 @@ public sealed class ScriptedInput : IInputBackend
             SetButton(button, false);
         }
 
+        foreach (GamepadButton button in _padToRelease)
+        {
+            SetPad(button, false);
+        }
+
         _keysToRelease.Clear();
         _buttonsToRelease.Clear();
+        _padToRelease.Clear();
     }
 
     private void Run(ScriptedInputCommand command)
@@ -151,6 +194,47 @@ public sealed class ScriptedInput : IInputBackend
                 }
 
                 break;
+            case ScriptedInputCommandKind.PadDown:
+                _padToRelease.Remove(command.PadButton);
+                SetPad(command.PadButton, true);
+                break;
+            case ScriptedInputCommandKind.PadUp:
+                _padToRelease.Remove(command.PadButton);
+                SetPad(command.PadButton, false);
+                break;
+            case ScriptedInputCommandKind.PadTap:
+                SetPad(command.PadButton, true);
+                if (!_padToRelease.Contains(command.PadButton))
+                {
+                    _padToRelease.Add(command.PadButton);
+                }
+
+                break;
+            case ScriptedInputCommandKind.PadStick:
+                _sticks[command.Index] = command.Vector;
+                if (command.Index == 0)
+                {
+                    InputState.SetLeftStick(command.Vector);
+                }
+                else
+                {
+                    InputState.SetRightStick(command.Vector);
+                }
+
+                break;
+            case ScriptedInputCommandKind.TouchDown:
+                _touchDown[command.Index] = true;
+                _touchAt[command.Index] = command.Vector;
+                InputState.SetTouch(command.Index, command.Vector);
+                break;
+            case ScriptedInputCommandKind.TouchTo:
+            case ScriptedInputCommandKind.TouchMove:
+                MoveTouch(command);
+                break;
+            case ScriptedInputCommandKind.TouchUp:
+                _touchDown[command.Index] = false;
+                InputState.ReleaseTouch(command.Index);
+                break;
             case ScriptedInputCommandKind.Screenshot:
                 RequestScreenshot(command);
                 break;
@@ -158,6 +242,19 @@ public sealed class ScriptedInput : IInputBackend
                 Application.Quit(0);
                 break;
         }
+    }
+
+    private void MoveTouch(ScriptedInputCommand command)
+    {
+        int index = command.Index;
+        if (!_touchDown[index])
+        {
+            EngineLog.Warning($"{Name}:{command.Line}: touch {index} is not down; put it down with 'touch {index} down X Y' first.");
+            return;
+        }
+
+        _touchAt[index] = command.Kind == ScriptedInputCommandKind.TouchTo ? command.Vector : _touchAt[index] + command.Vector;
+        InputState.SetTouch(index, _touchAt[index]);
     }
 
     private void RequestScreenshot(ScriptedInputCommand command)
@@ -176,6 +273,12 @@ public sealed class ScriptedInput : IInputBackend
     {
         _heldKeys[(int)key] = down;
         InputState.SetKey(key, down);
+    }
+
+    private void SetPad(GamepadButton button, bool down)
+    {
+        _heldPad[(int)button] = down;
+        InputState.SetGamepadButton(button, down);
     }
 
     private void SetButton(MouseButton button, bool down)

@@ -12,11 +12,22 @@ public enum ScriptedInputCommandKind
     MouseMove,
     MouseTo,
     MouseClick,
+    PadDown,
+    PadUp,
+    PadTap,
+    PadStick,
+    TouchDown,
+    TouchTo,
+    TouchMove,
+    TouchUp,
     Screenshot,
     Quit,
 }
 
-/// <summary>One parsed line of an input script, with the line it came from.</summary>
+/// <summary>
+/// One parsed line of an input script, with the line it came from. <see cref="Index"/> is the touch slot of a
+/// touch command and the stick of a stick command (0 left, 1 right).
+/// </summary>
 public readonly record struct ScriptedInputCommand(
     ScriptedInputCommandKind Kind,
     int Line,
@@ -24,4 +35,6 @@ public readonly record struct ScriptedInputCommand(
     Key Key = Key.None,
     MouseButton Button = MouseButton.Left,
     Vector2 Vector = default,
-    string? Path = null);
+    string? Path = null,
+    GamepadButton PadButton = GamepadButton.South,
+    int Index = 0);

@@ -12,14 +12,23 @@ namespace Engine.Input;
 /// mouse move DX DY
 /// mouse to X Y
 /// mouse click left|right|middle
+/// pad BUTTON down|up|tap
+/// pad stick left|right X Y
+/// touch 0|1 down X Y
+/// touch 0|1 to X Y
+/// touch 0|1 move DX DY
+/// touch 0|1 up
 /// screenshot PATH
 /// quit
 /// </code>
 /// Key names are <see cref="Key"/> names in any case, "0".."9" for the digit keys and "Esc" for Escape.
+/// Gamepad buttons are <see cref="GamepadButton"/> names in any case. Stick values have y up and stay until
+/// set again ("pad stick left 0 0" lets go). Touch points are screen pixels, y down, as mouse positions.
 /// </summary>
 public static class ScriptedInputParser
 {
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
+    private static readonly Dictionary<string, GamepadButton> PadNames = BuildPadNames();
 
     public static List<ScriptedInputCommand> ParseFile(string path)
     {
@@ -121,6 +130,64 @@ public static class ScriptedInputParser
                         throw Fail($"unknown mouse command '{words[1]}'");
                 }
 
+            case "pad":
+                if (words.Length >= 2 && words[1].Equals("stick", StringComparison.OrdinalIgnoreCase))
+                {
+                    Expect(words, 5, "pad stick left|right X Y");
+                    int stick = words[2].ToLowerInvariant() switch
+                    {
+                        "left" => 0,
+                        "right" => 1,
+                        _ => throw Fail($"a stick is 'left' or 'right', not '{words[2]}'"),
+                    };
+                    return new ScriptedInputCommand(ScriptedInputCommandKind.PadStick, number, Vector: new Vector2(Number(words[3]), Number(words[4])), Index: stick);
+                }
+
+                Expect(words, 3, "pad BUTTON down|up|tap");
+                if (!PadNames.TryGetValue(words[1], out GamepadButton padButton))
+                {
+                    throw Fail($"unknown gamepad button '{words[1]}'");
+                }
+
+                ScriptedInputCommandKind padKind = words[2].ToLowerInvariant() switch
+                {
+                    "down" => ScriptedInputCommandKind.PadDown,
+                    "up" => ScriptedInputCommandKind.PadUp,
+                    "tap" => ScriptedInputCommandKind.PadTap,
+                    _ => throw Fail($"a gamepad button is 'down', 'up' or 'tap', not '{words[2]}'"),
+                };
+                return new ScriptedInputCommand(padKind, number, PadButton: padButton);
+
+            case "touch":
+                if (words.Length < 3)
+                {
+                    throw Fail("expected 'touch 0|1 down X Y', 'touch 0|1 to X Y', 'touch 0|1 move DX DY' or 'touch 0|1 up'");
+                }
+
+                int touch = words[1] switch
+                {
+                    "0" => 0,
+                    "1" => 1,
+                    _ => throw Fail($"a touch is 0 or 1, not '{words[1]}'"),
+                };
+                switch (words[2].ToLowerInvariant())
+                {
+                    case "down":
+                        Expect(words, 5, "touch 0|1 down X Y");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.TouchDown, number, Vector: Point(words), Index: touch);
+                    case "to":
+                        Expect(words, 5, "touch 0|1 to X Y");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.TouchTo, number, Vector: Point(words), Index: touch);
+                    case "move":
+                        Expect(words, 5, "touch 0|1 move DX DY");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.TouchMove, number, Vector: Point(words), Index: touch);
+                    case "up":
+                        Expect(words, 3, "touch 0|1 up");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.TouchUp, number, Index: touch);
+                    default:
+                        throw Fail($"unknown touch command '{words[2]}'");
+                }
+
             case "screenshot":
                 // The path is the rest of the line, so it may hold blanks.
                 string path = line[words[0].Length..].Trim();
@@ -159,7 +226,20 @@ public static class ScriptedInputParser
 
         Vector2 Pair(string[] parts) => new(Number(parts[2]), Number(parts[3]));
 
+        Vector2 Point(string[] parts) => new(Number(parts[3]), Number(parts[4]));
+
         ScriptedInputParseException Fail(string problem) => new(source, number, line, problem);
+    }
+
+    private static Dictionary<string, GamepadButton> BuildPadNames()
+    {
+        var names = new Dictionary<string, GamepadButton>(StringComparer.OrdinalIgnoreCase);
+        foreach (GamepadButton button in Enum.GetValues<GamepadButton>())
+        {
+            names[button.ToString()] = button;
+        }
+
+        return names;
     }
 
     private static Dictionary<string, Key> BuildKeyNames()

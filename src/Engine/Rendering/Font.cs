@@ -1,21 +1,76 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// A typeface for text. Text without a font uses the renderer's built-in one; loaded fonts come from the
-/// renderer that owns their glyph textures, so a font only works with the renderer that made it.
+/// A typeface loaded from a TrueType or OpenType file (content/fonts). The window's renderer rasterises it at
+/// each pixel size it is drawn at, for the characters in <see cref="Codepoints"/>, and keeps those glyphs;
+/// a host without a window only measures text, with an estimate.
 /// </summary>
 public sealed class Font
 {
-    internal Font(string name, object? native)
+    private static readonly int[] LoadedCodepoints = BuildCodepoints();
+
+    private readonly TrueTypeCharacterMap? _characterMap;
+
+    private Font(string name, string path, TrueTypeCharacterMap? characterMap)
     {
         Name = name;
-        Native = native;
+        FilePath = path;
+        _characterMap = characterMap;
     }
 
     public string Name { get; }
 
-    /// <summary>The backend's own handle, or null for a font with no glyphs loaded (headless).</summary>
-    internal object? Native { get; }
+    /// <summary>The font file the renderer rasterises.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// The characters the renderer makes glyphs for: Latin-1 (English, German and the other western European
+    /// languages) and the typographic punctuation German and English text uses („“ ‚‘ – — … €), plus the few
+    /// symbols the controls draw (▲ ▼ ✓ •). Other characters draw as the font's replacement glyph.
+    /// </summary>
+    public static ReadOnlySpan<int> Codepoints => LoadedCodepoints;
+
+    /// <summary>Reads <paramref name="path"/>; its character map is kept so coverage can be checked without a window.</summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="InvalidDataException">The file is a TrueType/OpenType file whose tables cannot be read.</exception>
+    public static Font FromFile(string path, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string fullPath = Path.GetFullPath(path);
+        if (!File.Exists(fullPath))
+        {
+            throw new FileNotFoundException($"font file '{fullPath}' does not exist", fullPath);
+        }
+
+        string extension = Path.GetExtension(fullPath).ToLowerInvariant();
+        TrueTypeCharacterMap? map = extension is ".ttf" or ".otf" ? TrueTypeCharacterMap.Read(File.ReadAllBytes(fullPath), fullPath) : null;
+        return new Font(name ?? Path.GetFileNameWithoutExtension(fullPath), fullPath, map);
+    }
+
+    /// <summary>Whether the font file has a glyph for <paramref name="codepoint"/>; true for bitmap fonts, whose map is not read.</summary>
+    public bool HasGlyph(int codepoint) => _characterMap?.HasGlyph(codepoint) ?? true;
+
+    /// <summary>Whether the renderer makes a glyph for <paramref name="codepoint"/> (see <see cref="Codepoints"/>).</summary>
+    public static bool IsLoadedCodepoint(int codepoint) => Array.BinarySearch(LoadedCodepoints, codepoint) >= 0;
 
     public override string ToString() => Name;
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+
+        // Dashes, quotes (German „…“ and ‚…‘ included), bullet, ellipsis, euro; arrows and the check mark for controls.
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x25B2, 0x25BC, 0x2713]);
+        list.Sort();
+        return list.ToArray();
+    }
 }

@@ -28,4 +28,14 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public override string ToString() => FormattableString.Invariant($"(x {x}, y {y}, w {width}, h {height})");
 
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    /// <summary>The overlap of two rectangles of the same space; empty (zero size) where they do not meet.</summary>
+    public static Rect Intersection(Rect a, Rect b)
+    {
+        float left = MathF.Max(a.x, b.x);
+        float bottom = MathF.Max(a.y, b.y);
+        float right = MathF.Min(a.xMax, b.xMax);
+        float top = MathF.Min(a.yMax, b.yMax);
+        return new Rect(left, bottom, MathF.Max(0f, right - left), MathF.Max(0f, top - bottom));
+    }
 }

@@ -17,8 +17,11 @@ public sealed class Text : UiGraphic
 
     public bool wrapping = true;
 
-    /// <summary>The typeface; null uses the renderer's built-in font.</summary>
+    /// <summary>The typeface ("asset:fonts/..."); null uses the bundled default (<see cref="UiFonts"/>).</summary>
     public Font? font;
+
+    /// <summary>With no <see cref="font"/> set, draws in the default bold face.</summary>
+    public bool bold;
 
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
@@ -26,7 +29,7 @@ public sealed class Text : UiGraphic
     private float _laidOutSize;
     private float _laidOutWidth;
     private Font? _laidOutFont;
-    private IRenderer? _laidOutWith;
+    private ITextMeasurer? _laidOutWith;
 
     internal IReadOnlyList<string> Lines => _lines;
 
@@ -40,7 +43,8 @@ public sealed class Text : UiGraphic
         }
 
         Rect area = context.ToScreen(canvasRect);
-        Layout(context.Renderer, pixelSize, wrapping ? Math.Max(area.width, 0f) : float.PositiveInfinity);
+        Font? face = UiFonts.Resolve(font, bold);
+        Layout(context.Renderer, face, pixelSize, wrapping ? Math.Max(area.width, 0f) : float.PositiveInfinity);
         for (int i = 0; i < _lines.Count; i++)
         {
             if (_lines[i].Length == 0)
@@ -48,24 +52,24 @@ public sealed class Text : UiGraphic
                 continue;
             }
 
-            context.Renderer.DrawText(_lines[i], TextLayout.LineOrigin(area, _widths[i], i, _lines.Count, pixelSize, alignment), pixelSize, drawn, font);
+            context.Renderer.DrawText(_lines[i], TextLayout.LineOrigin(area, _widths[i], i, _lines.Count, pixelSize, alignment), pixelSize, drawn, face);
         }
     }
 
     // Breaking lines measures text and allocates, so it is redone only when something it depends on changes.
-    private void Layout(IRenderer renderer, float pixelSize, float maxWidth)
+    private void Layout(ITextMeasurer measurer, Font? face, float pixelSize, float maxWidth)
     {
         if (ReferenceEquals(_laidOutText, text) && _laidOutSize == pixelSize && _laidOutWidth == maxWidth
-            && ReferenceEquals(_laidOutFont, font) && ReferenceEquals(_laidOutWith, renderer))
+            && ReferenceEquals(_laidOutFont, face) && ReferenceEquals(_laidOutWith, measurer))
         {
             return;
         }
 
-        TextLayout.BreakLines(text, maxWidth, renderer, pixelSize, font, _lines, _widths);
+        TextLayout.BreakLines(text, maxWidth, measurer, pixelSize, face, _lines, _widths);
         _laidOutText = text;
         _laidOutSize = pixelSize;
         _laidOutWidth = maxWidth;
-        _laidOutFont = font;
-        _laidOutWith = renderer;
+        _laidOutFont = face;
+        _laidOutWith = measurer;
     }
 }

@@ -15,7 +15,7 @@ internal static class TextLayout
     /// words so that no line is wider; a single word wider than that keeps a line of its own. Runs of blanks
     /// between words on one line become one blank.
     /// </summary>
-    public static void BreakLines(string text, float maxWidth, IRenderer measurer, float fontSize, Font? font, List<string> lines, List<float> widths)
+    public static void BreakLines(string text, float maxWidth, ITextMeasurer measurer, float fontSize, Font? font, List<string> lines, List<float> widths)
     {
         lines.Clear();
         widths.Clear();
@@ -80,7 +80,7 @@ internal static class TextLayout
         return new Vector2(MathF.Round(LineLeft(area, lineWidth, alignment)), MathF.Round(top));
     }
 
-    private static void Add(string line, IRenderer measurer, float fontSize, Font? font, List<string> lines, List<float> widths)
+    private static void Add(string line, ITextMeasurer measurer, float fontSize, Font? font, List<string> lines, List<float> widths)
     {
         lines.Add(line);
         widths.Add(line.Length == 0 ? 0f : measurer.MeasureText(line, fontSize, font).X);

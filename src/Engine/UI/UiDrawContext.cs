@@ -1,10 +1,20 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>What a graphic needs to draw itself: the renderer and the canvas-to-screen mapping.</summary>
-internal readonly struct UiDrawContext(IRenderer renderer, float scale, float screenHeight)
+/// <summary>
+/// What a graphic needs to draw itself: the renderer, the canvas-to-screen mapping and the rotation of the
+/// objects above it (canvas space, about their pivots).
+/// </summary>
+internal readonly struct UiDrawContext(IRenderer renderer, float scale, float screenHeight, Matrix3x2 transform, bool isTransformed)
 {
+    public UiDrawContext(IRenderer renderer, float scale, float screenHeight)
+        : this(renderer, scale, screenHeight, Matrix3x2.Identity, false)
+    {
+    }
+
     public IRenderer Renderer { get; } = renderer;
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -12,5 +22,31 @@ internal readonly struct UiDrawContext(IRenderer renderer, float scale, float sc
 
     public float ScreenHeight { get; } = screenHeight;
 
+    /// <summary>Canvas space to canvas space: the rotations of this object and those above it.</summary>
+    public Matrix3x2 Transform { get; } = transform;
+
+    /// <summary>False when <see cref="Transform"/> is the identity, so plain rectangles can be drawn as such.</summary>
+    public bool IsTransformed { get; } = isTransformed;
+
     public Rect ToScreen(Rect canvasRect) => UiGeometry.CanvasToScreen(canvasRect, Scale, ScreenHeight);
+
+    public Vector2 ToScreenPoint(Vector2 canvasPoint)
+    {
+        Vector2 point = IsTransformed ? Vector2.Transform(canvasPoint, Transform) : canvasPoint;
+        return new Vector2(point.X * Scale, ScreenHeight - (point.Y * Scale));
+    }
+
+    public UiDrawContext WithTransform(Matrix3x2 transform) => new(Renderer, Scale, ScreenHeight, transform, true);
+
+    /// <summary>Draws triangles whose positions are in canvas space; the list is turned into screen space in place.</summary>
+    public void DrawTriangles(List<Vertex2D> vertices, ITexture? texture)
+    {
+        Span<Vertex2D> span = CollectionsMarshal.AsSpan(vertices);
+        for (int i = 0; i < span.Length; i++)
+        {
+            span[i] = span[i] with { Position = ToScreenPoint(span[i].Position) };
+        }
+
+        Renderer.DrawTriangles(span, texture);
+    }
 }

@@ -62,4 +62,14 @@ internal static class UiGeometry
     /// <summary>The opacity under a group: the groups above multiplied by this one's alpha, clamped to 0..1.</summary>
     public static float CombineAlpha(float alphaAbove, float groupAlpha) =>
         alphaAbove * (float.IsNaN(groupAlpha) ? 0f : Math.Clamp(groupAlpha, 0f, 1f));
+
+    /// <summary>
+    /// The turn of <paramref name="rotation"/> about z in radians, counter-clockwise in canvas space (y up):
+    /// the angle its x axis makes once turned, so tilts about other axes are ignored.
+    /// </summary>
+    public static float TurnAboutZ(Quaternion rotation)
+    {
+        Vector3 x = Vector3.Transform(Vector3.UnitX, rotation);
+        return MathF.Atan2(x.Y, x.X);
+    }
 }

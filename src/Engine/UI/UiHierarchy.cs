@@ -65,4 +65,22 @@ internal static class UiHierarchy
 
         return alpha;
     }
+
+    /// <summary>False when an enabled canvas group on the object or above it has interaction turned off.</summary>
+    public static bool GroupsAllowInteraction(SceneObject sceneObject)
+    {
+        for (Transform? t = sceneObject.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { interactable: false, Enabled: true, IsDestroyed: false })
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 }

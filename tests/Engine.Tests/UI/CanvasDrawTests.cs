@@ -283,7 +283,13 @@ public sealed class CanvasDrawTests : IDisposable
 
         public IReadOnlyList<Drawn> Texts => _calls.Where(c => c.Kind == "text").ToList();
 
-        public List<string> Summary => _calls.Select(c => c.Kind == "text" ? "text " + c.Text : c.Kind + " " + c.Color).ToList();
+        public List<string> Summary => _calls.Select(c => c.Kind switch
+        {
+            "text" => "text " + c.Text,
+            "clip" => "clip " + c.Rect,
+            "unclip" => "unclip",
+            _ => c.Kind + " " + c.Color,
+        }).ToList();
 
         public void Clear() => _calls.Clear();
 
@@ -292,8 +298,15 @@ public sealed class CanvasDrawTests : IDisposable
         public void FillRectangle(Rect screenRect, Color color) =>
             _calls.Add(new Drawn("rect", screenRect, color, string.Empty, default, 0f));
 
+        public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture) =>
+            _calls.Add(new Drawn("triangles", default, vertices.Length > 0 ? vertices[0].Color : default, texture?.Name ?? string.Empty, default, vertices.Length));
+
         public void DrawText(string text, Vector2 position, float fontSize, Color color, Font? font) =>
             _calls.Add(new Drawn("text", default, color, text, position, fontSize));
+
+        public void PushClip(Rect screenRect) => _calls.Add(new Drawn("clip", screenRect, default, string.Empty, default, 0f));
+
+        public void PopClip() => _calls.Add(new Drawn("unclip", default, default, string.Empty, default, 0f));
 
         public Vector2 MeasureText(string text, float fontSize, Font? font) => new(text.Length * fontSize * 0.6f, fontSize);
 

@@ -2,6 +2,7 @@ using CodeBase.Utility;
 using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
+using Engine.Localization;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -41,7 +42,9 @@ public static class GameLauncher
         Engine.Tasks.TaskExtensions.FailureHandler = Log.Default.E;
         ColorContent.Register();
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
-        Assets.Install(contentFolder ?? Application.ContentFolder);
+        string content = contentFolder ?? Application.ContentFolder;
+        Assets.Install(content);
+        LocalizationSettings.Initialize(content);
         KeyValueStore.Current = KeyValueStore.Open(home);
 
         try

@@ -1,5 +1,6 @@
 namespace CodeBase.Settings;
 
+/// <summary>The volume groups the player sets: the whole game, music, sound effects.</summary>
 public enum AudioGroup
 {
     Master = 0,

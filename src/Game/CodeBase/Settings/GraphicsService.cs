@@ -1,11 +1,12 @@
 using CodeBase.Bootstrap;
 using CodeBase.SaveLoad;
 using CodeBase.Settings.Storage;
+using Engine.Rendering;
 using Engine.Tasks;
 
 namespace CodeBase.Settings;
 
-/// <summary>Keeps and saves the chosen quality level. The levels themselves arrive with the renderer's quality settings.</summary>
+/// <summary>Lists the engine's quality levels, applies the saved one at start-up and stores a new choice.</summary>
 public sealed class GraphicsService : IGraphicsService, IConstructed
 {
     private readonly ISettingsProvider _settingsProvider;
@@ -33,12 +34,26 @@ public sealed class GraphicsService : IGraphicsService, IConstructed
 
         _constructed = true;
         _graphicsSettings = _settingsProvider.GraphicsSettings;
+        foreach (string name in QualitySettings.Names)
+        {
+            _graphicsPresets.Add(name);
+        }
+
+        // A saved index outside the levels is clamped (the engine warns); the record follows in memory so the
+        // dropdown shows the level in use, and nothing is stored until the player picks one.
+        _graphicsSettings.graphicsPresetIndex = QualitySettings.SetQualityLevel(_graphicsSettings.graphicsPresetIndex);
     }
 
     public void SetQualitySettings(int id)
     {
-        _graphicsSettings.graphicsPresetIndex = id;
-        _saveLoadService.SaveData(_graphicsSettings);
-        _saveLoadService.SaveSettings().Forget();
+        int applied = QualitySettings.SetQualityLevel(id);
+        _graphicsSettings.graphicsPresetIndex = applied;
+        Save().Forget();
+    }
+
+    private async Task Save()
+    {
+        await _saveLoadService.SaveData(_graphicsSettings);
+        await _saveLoadService.SaveSettings();
     }
 }

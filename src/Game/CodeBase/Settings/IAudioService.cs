@@ -2,7 +2,7 @@ using CodeBase.Bootstrap;
 
 namespace CodeBase.Settings;
 
-/// <summary>The player's volumes and mutes.</summary>
+/// <summary>The player's volumes (0 to 1) and mutes, applied to the audio mixer and saved on every change.</summary>
 public interface IAudioService : IConstructed
 {
     void ChangeVolume(AudioGroup group, float volume);

@@ -7,8 +7,8 @@ namespace CodeBase.Settings.Configs;
 public sealed class DifficultyConfig
 {
     public int difficultyID;
-    public LocalizedString? name;
-    public LocalizedString? description;
+    public LocalizedString name = new();
+    public LocalizedString description = new();
     public float npcSprintSpeed = 2.0f;
     public float npcWalkSpeed = 1.0f;
     public float patrolTime = 20.0f;
@@ -23,9 +23,11 @@ public sealed class DifficultyConfig
 
     public int DifficultyID => difficultyID;
 
-    public LocalizedString? Name => name;
+    /// <summary>The name shown in the main menu's difficulty choice.</summary>
+    public LocalizedString Name => name;
 
-    public LocalizedString? Description => description;
+    /// <summary>The line shown under the choice for the selected difficulty.</summary>
+    public LocalizedString Description => description;
 
     public float NpcSprintSpeed => npcSprintSpeed;
 

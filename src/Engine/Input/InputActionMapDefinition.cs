@@ -1,0 +1,3 @@
+namespace Engine.Input;
+
+internal sealed record InputActionMapDefinition(string Name, IReadOnlyList<InputActionDefinition> Actions);

@@ -1,0 +1,65 @@
+using Engine.Hosting;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Runs every enabled action once a frame in the input stage, after the host's backends have written
+/// <see cref="InputState"/>. Every action samples its controls first, then each in turn raises its callbacks, so
+/// a callback reading another action sees this frame's value. Actions run in the order they were enabled.
+/// </summary>
+internal static class InputActionUpdater
+{
+    private static readonly List<InputAction> Live = new();
+    private static readonly List<InputAction> Buffer = new();
+    private static IDisposable? _hook;
+
+    static InputActionUpdater()
+    {
+        // A host start clears every frame hook and starts a new run: actions left enabled by the last run stop.
+        Host.Starting += static _ => StartRun();
+    }
+
+    public static int EnabledCount => Live.Count;
+
+    public static void Add(InputAction action)
+    {
+        _hook ??= FrameLoop.AddHook(FrameStage.Input, Update, order: 0);
+        Live.Add(action);
+    }
+
+    public static void Remove(InputAction action) => Live.Remove(action);
+
+    internal static void Update()
+    {
+        // Callbacks may enable or disable actions; walk a copy and skip the ones switched off meanwhile.
+        Buffer.Clear();
+        Buffer.AddRange(Live);
+        for (int i = 0; i < Buffer.Count; i++)
+        {
+            Buffer[i].Sample();
+        }
+
+        for (int i = 0; i < Buffer.Count; i++)
+        {
+            InputAction action = Buffer[i];
+            if (action.Enabled)
+            {
+                action.Process();
+            }
+        }
+
+        Buffer.Clear();
+    }
+
+    private static void StartRun()
+    {
+        foreach (InputAction action in Live)
+        {
+            action.ForgetRun();
+        }
+
+        Live.Clear();
+        _hook?.Dispose();
+        _hook = FrameLoop.AddHook(FrameStage.Input, Update, order: 0);
+    }
+}
