@@ -46,11 +46,10 @@ public sealed class AudioClip
 
     /// <summary>Reads a .wav (8/16-bit PCM) or .ogg (Vorbis) file; the format is told by the file's first bytes.</summary>
     /// <exception cref="AudioFormatException">The file is neither, or is damaged.</exception>
-    public static AudioClip FromFile(string path, string? name = null, string? shownName = null)
+    public static AudioClip FromFile(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        byte[] bytes = File.ReadAllBytes(path);
-        return FromBytes(bytes, name ?? Path.GetFileNameWithoutExtension(path), shownName ?? path, path);
+        return FromBytes(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path), path, path);
     }
 
     /// <summary>A clip over samples made in code: floats from -1 to 1, channels interleaved.</summary>
@@ -87,6 +86,9 @@ public sealed class AudioClip
 
         throw new AudioFormatException(shownName, "is neither a WAV (RIFF) nor an Ogg Vorbis file; only those two are supported");
     }
+
+    /// <summary>The samples so far decoded; none before <see cref="Samples"/> has decoded an Ogg clip.</summary>
+    internal float[] DecodedSamples => _samples ?? [];
 
     /// <summary>The samples, decoding them with <paramref name="decode"/> (given the file's bytes) the first time.</summary>
     internal float[] Samples(Func<AudioClip, byte[], float[]> decode)

@@ -9,8 +9,9 @@ namespace Engine.Audio;
 /// the game runs on silently, keeping every length, position and ending as it would be with sound.
 /// </summary>
 /// <remarks>
-/// Twice a frame: after time has advanced (before the dependency-injection ticks) playback moves on by the
-/// audio clock, and after late update and animation the sources' levels are taken and the device is fed.
+/// Twice a frame: after time has advanced (before the dependency-injection ticks) a silent output moves playback
+/// on by the audio clock, and after late update and animation every voice takes its source's levels. A device
+/// pulls the mix on its own thread as it plays, which moves its playback on.
 /// </remarks>
 public static class AudioOutput
 {
@@ -60,6 +61,7 @@ public static class AudioOutput
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool isOneShot, double startSeconds)
     {
         EnsureHooks();
+        _backend.Prepare(clip);
         return Mixer.Start(clip, source, isOneShot, startSeconds);
     }
 

@@ -34,6 +34,7 @@ public sealed class AudioSource : Component
     private double _startTime;
     private bool _paused;
 
+    /// <summary>The main clip; a change is heard from the next <see cref="Play"/>.</summary>
     public AudioClip? Clip
     {
         get => clip;

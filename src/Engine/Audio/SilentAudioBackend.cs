@@ -16,6 +16,10 @@ internal sealed class SilentAudioBackend : IAudioBackend
         return true;
     }
 
+    public void Prepare(AudioClip clip)
+    {
+    }
+
     public void BeginFrame(VoiceMixer mixer, float unscaledDelta, long frame) => mixer.Advance(unscaledDelta, frame);
 
     public void EndFrame(VoiceMixer mixer)

@@ -7,13 +7,35 @@ namespace Engine.Audio;
 /// moves them on by mixing them into its output (<see cref="Render"/>). Either way a voice that is not looping
 /// ends at its clip's end.
 /// </summary>
+/// <remarks>
+/// Only the main thread adds and removes voices; a device may render on its own thread. The list changes and
+/// the rendering take one lock; a voice's levels are single words written by the main thread and read as they
+/// are by the renderer, which at worst uses last frame's level for one block.
+/// </remarks>
 internal sealed class VoiceMixer
 {
     private readonly List<AudioVoice> _voices = new();
+    private readonly Lock _gate = new();
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
-    public int Count => _voices.Count;
+    /// <summary>Voices that have not ended (stopped ones leave the list at the next frame step).</summary>
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                if (!_voices[i].Ended)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
 
     public AudioVoice Start(AudioClip clip, AudioSource? source, bool isOneShot, double startSeconds = 0)
     {
@@ -21,11 +43,11 @@ internal sealed class VoiceMixer
         {
             Position = Math.Clamp(startSeconds, 0, clip.Length) * clip.SampleRate,
             StartFrame = Time.FrameCount,
+            Ended = clip.FrameCount == 0,
         };
-        _voices.Add(voice);
-        if (clip.FrameCount == 0)
+        lock (_gate)
         {
-            voice.Ended = true;
+            _voices.Add(voice);
         }
 
         return voice;
@@ -51,9 +73,55 @@ internal sealed class VoiceMixer
     /// <summary>
     /// Adds every running voice into <paramref name="stereo"/> (left, right, left, ...; cleared first) at
     /// <paramref name="outputRate"/>, resampling by clip rate and pitch, and moves the voices on by what was mixed.
+    /// A clip with no samples (its decoding failed) ends at once.
     /// </summary>
-    /// <param name="samples">Gives a clip's decoded samples.</param>
-    public void Render(Span<float> stereo, int outputRate, Func<AudioClip, float[]> samples)
+    public void Render(Span<float> stereo, int outputRate)
+    {
+        lock (_gate)
+        {
+            RenderLocked(stereo, outputRate);
+        }
+    }
+
+    /// <summary>Takes out the voices that have ended and tells their sources, in start order.</summary>
+    public void RemoveEnded()
+    {
+        lock (_gate)
+        {
+            int kept = 0;
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                AudioVoice voice = _voices[i];
+                if (!voice.Ended)
+                {
+                    _voices[kept++] = voice;
+                    continue;
+                }
+
+                voice.Source?.VoiceEnded(voice);
+            }
+
+            _voices.RemoveRange(kept, _voices.Count - kept);
+        }
+    }
+
+    /// <summary>Drops every voice without telling the sources (a new run starts).</summary>
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _voices.Clear();
+        }
+    }
+
+    /// <summary>Channel levels for a pan: the centre plays both channels at the full gain.</summary>
+    internal static (float Left, float Right) Levels(float gain, float pan)
+    {
+        float clamped = Math.Clamp(pan, -1f, 1f);
+        return (gain * MathF.Min(1f, 1f - clamped), gain * MathF.Min(1f, 1f + clamped));
+    }
+
+    private void RenderLocked(Span<float> stereo, int outputRate)
     {
         stereo.Clear();
         int frames = stereo.Length / 2;
@@ -65,7 +133,7 @@ internal sealed class VoiceMixer
                 continue;
             }
 
-            float[] data = samples(voice.Clip);
+            float[] data = voice.Clip.DecodedSamples;
             int channels = voice.Clip.Channels;
             long length = Math.Min(voice.Clip.FrameCount, data.Length / channels);
             if (length == 0)
@@ -124,35 +192,6 @@ internal sealed class VoiceMixer
         {
             stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
         }
-    }
-
-    /// <summary>Takes out the voices that have ended and tells their sources, in start order.</summary>
-    public void RemoveEnded()
-    {
-        int kept = 0;
-        for (int i = 0; i < _voices.Count; i++)
-        {
-            AudioVoice voice = _voices[i];
-            if (!voice.Ended)
-            {
-                _voices[kept++] = voice;
-                continue;
-            }
-
-            voice.Source?.VoiceEnded(voice);
-        }
-
-        _voices.RemoveRange(kept, _voices.Count - kept);
-    }
-
-    /// <summary>Drops every voice without telling the sources (a new run starts).</summary>
-    public void Clear() => _voices.Clear();
-
-    /// <summary>Channel levels for a pan: the centre plays both channels at the full gain.</summary>
-    internal static (float Left, float Right) Levels(float gain, float pan)
-    {
-        float clamped = Math.Clamp(pan, -1f, 1f);
-        return (gain * MathF.Min(1f, 1f - clamped), gain * MathF.Min(1f, 1f + clamped));
     }
 
     private static void Wrap(AudioVoice voice, long length)

@@ -110,16 +110,10 @@ public static class InputState
     }
 
     /// <summary>Sets the right stick alone (y up), leaving the left one as it is.</summary>
-    public static void SetRightStick(Vector2 value)
-    {
-        RightStick = value;
-    }
+    public static void SetRightStick(Vector2 value) => RightStick = value;
 
     /// <summary>Sets the left stick alone (y up), leaving the right one as it is; an on-screen stick writes here.</summary>
-    public static void SetLeftStick(Vector2 value)
-    {
-        LeftStick = value;
-    }
+    public static void SetLeftStick(Vector2 value) => LeftStick = value;
 
     /// <summary>
     /// Reports a finger on the screen at <paramref name="position"/> (screen pixels). A finger that was not down

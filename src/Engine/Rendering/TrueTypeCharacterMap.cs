@@ -33,7 +33,7 @@ internal sealed class TrueTypeCharacterMap
                 }
             }
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception exception) when (exception is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             // Falls through to the error below: the file ends inside its own tables.
         }

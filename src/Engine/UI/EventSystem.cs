@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// nearest object at or above the hit graphic that handle each (see <see cref="UiRaycaster"/> for what is hit).
 /// </summary>
 /// <remarks>
-/// Only the left button presses, clicks and drags. A click needs the press and the release over the same
+/// Only the left button (or the first finger) presses, clicks and drags. A click needs the press and the release over the same
 /// handling object and no drag in between. While the cursor is locked the pointer is the screen centre.
 /// A handler that throws is logged and the other handlers still run. Main thread only.
 /// </remarks>
@@ -45,9 +45,20 @@ public static class EventSystem
     /// <summary>The object of the graphic under the pointer this frame.</summary>
     public static SceneObject? Hovered => _hovered;
 
-    /// <summary>The pointer position: the mouse, or the screen centre while the cursor is locked.</summary>
-    public static Vector2 CurrentPointerPosition() =>
-        Cursor.LockState == CursorLockMode.Locked ? new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f) : InputState.MousePosition;
+    /// <summary>
+    /// The pointer position: the screen centre while the cursor is locked, else the first touch while there is
+    /// one (down, or lifted this frame), else the mouse.
+    /// </summary>
+    public static Vector2 CurrentPointerPosition()
+    {
+        if (Cursor.LockState == CursorLockMode.Locked)
+        {
+            return new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        }
+
+        TouchState touch = InputState.GetTouch(0);
+        return touch.Phase != TouchPhase.None ? touch.Position : InputState.MousePosition;
+    }
 
     /// <summary>The object of the topmost hit graphic at <paramref name="screenPoint"/>, or null.</summary>
     public static SceneObject? RaycastAt(Vector2 screenPoint) => UiRaycaster.Raycast(screenPoint);
@@ -68,9 +79,15 @@ public static class EventSystem
         Pointer.Button = MouseButton.Left;
         Pointer.Hovered = hit;
 
+        // The first finger presses as the left button does.
+        TouchState touch = InputState.GetTouch(0);
+        bool touching = touch.Phase != TouchPhase.None;
+        bool pressedNow = touching ? touch.Phase == TouchPhase.Began : InputState.WasPressed(MouseButton.Left);
+        bool down = touching ? touch.IsDown : InputState.IsDown(MouseButton.Left);
+
         UpdateHover(hit);
         bool heldUiPress = _pressed;
-        if (InputState.WasPressed(MouseButton.Left))
+        if (pressedNow)
         {
             if (_pressed)
             {
@@ -80,7 +97,7 @@ public static class EventSystem
             Press(hit, position);
         }
 
-        if (_pressed && InputState.IsDown(MouseButton.Left))
+        if (_pressed && down)
         {
             Drag(position, delta);
         }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -11,7 +13,7 @@ public sealed class RawImage : UiGraphic
     /// <summary>A render texture set by code, or a texture file ("asset:textures/...").</summary>
     public ITexture? texture;
 
-    /// <summary>The part of the texture shown, in texture coordinates from its top left (0..1).</summary>
+    /// <summary>The part of the texture shown, in texture coordinates from its top left (0..1); content writes [x, y, width, height].</summary>
     public Rect uvRect = new(0f, 0f, 1f, 1f);
 
     private readonly List<Vertex2D> _vertices = new();
@@ -26,11 +28,11 @@ public sealed class RawImage : UiGraphic
 
         _vertices.Clear();
         ImageGeometry.AddQuad(_vertices, canvasRect, canvasRect, drawn);
-        Span<Vertex2D> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices);
+        Span<Vertex2D> span = CollectionsMarshal.AsSpan(_vertices);
         for (int i = 0; i < span.Length; i++)
         {
-            System.Numerics.Vector2 uv = span[i].Uv;
-            span[i] = span[i] with { Uv = new System.Numerics.Vector2(uvRect.x + (uv.X * uvRect.width), uvRect.y + (uv.Y * uvRect.height)) };
+            Vector2 uv = span[i].Uv;
+            span[i] = span[i] with { Uv = new Vector2(uvRect.x + (uv.X * uvRect.width), uvRect.y + (uv.Y * uvRect.height)) };
         }
 
         context.DrawTriangles(_vertices, texture);

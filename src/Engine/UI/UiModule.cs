@@ -6,7 +6,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// Wires the user interface into the engine once per process: the font and texture loaders of the content
-/// catalogue, and the event system's step in every host's frame (input stage, after the devices are polled).
+/// catalogue, the content readers of colours and rectangles, and the event system's step in every host's frame (input stage, after the devices are polled).
 /// </summary>
 /// <remarks>
 /// Creating any canvas or graphic installs it, so content that holds user interface needs no call; code that
@@ -33,6 +33,9 @@ public static class UiModule
             _installed = true;
         }
 
+        // Controls' colours and texture rectangles are written in content; the rendering module reads them.
+        ColorContent.Register();
+        RectContent.Register();
         Engine.Assets.Assets.RegisterLoader(AssetKind.Font, static entry => Font.FromFile(entry.FullPath, entry.Key));
         Engine.Assets.Assets.RegisterLoader(AssetKind.Texture, static entry => Texture.FromFile(entry.FullPath, entry.Key));
 

@@ -9,7 +9,8 @@ namespace Engine.UI;
 /// one drawn last), and inside a canvas the reverse of the draw order (later children first, children before
 /// their parent's own graphics). Only enabled graphics with <see cref="UiGraphic.raycastTarget"/> on active
 /// objects count; a group at alpha 0 or with <see cref="CanvasGroup.blocksRaycasts"/> off hides its subtree,
-/// and a scroll list's children are hit only inside its rectangle.
+/// and a scroll list's children are hit only inside its rectangle. Hits use the unturned rectangles: a
+/// turned object (a spinner) is hit where it would be unturned.
 /// </summary>
 internal static class UiRaycaster
 {

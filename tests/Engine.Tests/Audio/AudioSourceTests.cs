@@ -119,22 +119,21 @@ public sealed class AudioSourceTests : ContentTestBase
     }
 
     [Theory]
-    [InlineData(-1f, 0f)]
-    [InlineData(0.4f, 0.4f)]
-    [InlineData(1.5f, 1f)]
-    [InlineData(float.NaN, 0f)]
-    public void Volume_IsClampedToZeroToOne_AlsoWhenSetInContent(float given, float kept)
+    [InlineData("-1", 0f)]
+    [InlineData("0.4", 0.4f)]
+    [InlineData("1.5", 1f)]
+    public void Volume_IsClampedToZeroToOne_WhenSetInCode_OrInContent(string given, float kept)
     {
         Write("scenes/Room.scene.json", $$"""
-            { "objects": [ { "name": "Radio", "components": [ { "type": "AudioSource", "fields": { "volume": {{(float.IsNaN(given) ? "0" : given.ToString(System.Globalization.CultureInfo.InvariantCulture))}} } } ] } ] }
+            { "objects": [ { "name": "Radio", "components": [ { "type": "AudioSource", "fields": { "volume": {{given}} } } ] } ] }
             """);
         LoadScene("Room");
-        AudioSource fromContent = Find<AudioSource>("Radio");
         AudioSource inCode = NewSource();
-        inCode.Volume = given;
+        inCode.Volume = float.Parse(given, System.Globalization.CultureInfo.InvariantCulture);
 
-        Assert.Equal(kept, inCode.Volume);
-        Assert.Equal(float.IsNaN(given) ? 0f : kept, fromContent.Volume);
+        Assert.Equal((kept, kept), (inCode.Volume, Find<AudioSource>("Radio").Volume));
+        inCode.Volume = float.NaN;
+        Assert.Equal(0f, inCode.Volume);
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public sealed class VoiceMixerTests
     private float[] Render(int frames, int rate)
     {
         var output = new float[frames * 2];
-        _mixer.Render(output, rate, clip => clip.Samples((_, _) => []));
+        _mixer.Render(output, rate);
         return output;
     }
 

@@ -234,6 +234,57 @@ public sealed class CanvasDrawTests : IDisposable
         Assert.Equal(["aaa bbb ccc"], _renderer.Texts.Select(t => t.Text));
     }
 
+    [Fact]
+    public void ScrollList_ClipsWhatIsBelowIt_ToItsRectangle_ButNotItsOwnGraphic()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject view = Child(canvas, "View", rect =>
+        {
+            rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
+            rect.pivot = new Vector2(0f, 1f);
+            rect.anchoredPosition = new Vector2(100f, -50f);
+            rect.sizeDelta = new Vector2(200f, 100f);
+        });
+        Fill(view, "#101010");
+        view.AddComponent<ScrollList>();
+        Fill(Child(view, "Row"), "#202020");
+        Fill(Child(canvas, "After"), "#303030");
+
+        DrawPass.Draw(_renderer);
+
+        Assert.Equal(
+            ["clear #000000FF", "rect #101010FF", "clip (x 100, y 50, w 200, h 100)", "rect #202020FF", "unclip", "rect #303030FF"],
+            _renderer.Summary);
+    }
+
+    [Fact]
+    public void TurnedObject_TurnsItsImageAboutItsPivot_AndAFilledSpriteDrawsAsTexturedTriangles()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        SceneObject spinner = Child(canvas, "Spinner", rect => rect.sizeDelta = new Vector2(200f, 100f));
+        Fill(spinner, "#FFFFFF");
+        spinner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        string png = Path.Combine(Path.GetTempPath(), "hushwood-ring-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(png, Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));
+        Image ring = Child(canvas, "Ring", rect => rect.sizeDelta = new Vector2(100f, 100f)).AddComponent<Image>();
+        ring.sprite = Texture.FromFile(png, "ring");
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0.5f;
+
+        DrawPass.Draw(_renderer);
+        File.Delete(png);
+
+        // 200 x 100 about the centre of the screen, a quarter turn: 100 wide, 200 high.
+        Vertex2D[] turned = _renderer.Triangles[0].Vertices!;
+        Assert.Equal(new Rect(590f, 260f, 100f, 200f), Rect.FromMinMax(
+            new Vector2(MathF.Round(turned.Min(v => v.Position.X)), MathF.Round(turned.Min(v => v.Position.Y))),
+            new Vector2(MathF.Round(turned.Max(v => v.Position.X)), MathF.Round(turned.Max(v => v.Position.Y)))));
+        Assert.Empty(_renderer.Rects);
+        Assert.Equal(("ring", 1, 1), (_renderer.Triangles[1].Text, ring.sprite.Width, ring.sprite.Height));
+        Assert.True(_renderer.Triangles[1].Vertices!.Max(v => v.Position.Y) <= 360.01f, "half a ring from the left edge, clockwise, goes over the top");
+    }
+
     private SceneObject NewCanvas(string name, int sortingOrder = 0)
     {
         var sceneObject = new SceneObject(name);
@@ -268,7 +319,7 @@ public sealed class CanvasDrawTests : IDisposable
         return image;
     }
 
-    private sealed record Drawn(string Kind, Rect Rect, Color Color, string Text, Vector2 Position, float Size);
+    private sealed record Drawn(string Kind, Rect Rect, Color Color, string Text, Vector2 Position, float Size, Vertex2D[]? Vertices = null);
 
     /// <summary>Writes down every call; the tests tell images apart by their colours.</summary>
     private sealed class RecordingRenderer : IRenderer
@@ -282,6 +333,8 @@ public sealed class CanvasDrawTests : IDisposable
         public IReadOnlyList<Drawn> Rects => _calls.Where(c => c.Kind == "rect").ToList();
 
         public IReadOnlyList<Drawn> Texts => _calls.Where(c => c.Kind == "text").ToList();
+
+        public IReadOnlyList<Drawn> Triangles => _calls.Where(c => c.Kind == "triangles").ToList();
 
         public List<string> Summary => _calls.Select(c => c.Kind switch
         {
@@ -299,7 +352,7 @@ public sealed class CanvasDrawTests : IDisposable
             _calls.Add(new Drawn("rect", screenRect, color, string.Empty, default, 0f));
 
         public void DrawTriangles(ReadOnlySpan<Vertex2D> vertices, ITexture? texture) =>
-            _calls.Add(new Drawn("triangles", default, vertices.Length > 0 ? vertices[0].Color : default, texture?.Name ?? string.Empty, default, vertices.Length));
+            _calls.Add(new Drawn("triangles", default, vertices.Length > 0 ? vertices[0].Color : default, texture?.Name ?? string.Empty, default, vertices.Length, vertices.ToArray()));
 
         public void DrawText(string text, Vector2 position, float fontSize, Color color, Font? font) =>
             _calls.Add(new Drawn("text", default, color, text, position, fontSize));

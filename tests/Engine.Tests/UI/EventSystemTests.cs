@@ -268,6 +268,25 @@ public sealed class EventSystemTests : UiTestBase
     }
 
     [Fact]
+    public void FirstFinger_HoversPressesClicksAndDrags_AsTheMouseDoes()
+    {
+        SceneObject canvas = NewCanvas("Canvas");
+        Probe<PressProbe>(Box(canvas, "Tap", 100, 100, 100, 100));
+        Probe<DragProbe>(Box(canvas, "Knob", 600, 100, 100, 100));
+        MoveTo(1000, 600);
+
+        Touch(150, 150);
+        Assert.Equal("Tap", EventSystem.Hovered?.Name);
+        Assert.True(EventSystem.IsPointerOverUi);
+        Lift();
+        Touch(650, 150);
+        Touch(680, 150);
+        Lift();
+
+        Assert.Equal(["Tap down", "Tap up", "Tap click", "Knob down", "Knob begin", "Knob drag 30,0", "Knob up", "Knob end"], _log);
+    }
+
+    [Fact]
     public void LockedCursor_PointsAtTheScreenCentre()
     {
         SceneObject canvas = NewCanvas("Canvas");
@@ -338,6 +357,18 @@ public sealed class EventSystemTests : UiTestBase
 
         ClickAt(900, 600);
         Assert.Equal(["picked 2", "behind clicked"], _log);
+    }
+
+    private void Touch(float x, float y)
+    {
+        Pointer.Touch = new Vector2(x, y);
+        Frame();
+    }
+
+    private void Lift()
+    {
+        Pointer.Touch = null;
+        Frame();
     }
 
     private T Probe<T>(SceneObject sceneObject)

@@ -107,12 +107,23 @@ public abstract class UiTestBase : IDisposable
         /// <summary>Wheel steps for the next frame only.</summary>
         public Vector2 Scroll { get; set; }
 
+        /// <summary>Where the first finger is on the screen; null when none is.</summary>
+        public Vector2? Touch { get; set; }
+
         public void Poll(float unscaledDelta)
         {
             InputState.SetMousePosition(Position);
             InputState.SetMouseButton(MouseButton.Left, Down);
             InputState.AddScroll(Scroll);
             Scroll = Vector2.Zero;
+            if (Touch is { } finger)
+            {
+                InputState.SetTouch(0, finger);
+            }
+            else
+            {
+                InputState.ReleaseTouch(0);
+            }
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class ShippedContentTests
     {
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         ColorContent.Register();
+        Engine.UI.UiModule.Install();
 
         IReadOnlyList<ContentError> errors = ContentValidator.Validate(GameScenario.ShippedContent);
 

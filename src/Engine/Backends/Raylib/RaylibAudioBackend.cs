@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Core;
 using Raylib_cs;
@@ -6,28 +8,29 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Backends.Raylib;
 
 /// <summary>
-/// Sound through raylib's device: the engine mixes every voice itself into one stereo stream, refilled at the end
-/// of each frame with what the device has played since. Ogg Vorbis clips are decoded by raylib on first play.
+/// Sound through raylib's device: the engine mixes every voice itself into one stereo stream, which raylib's
+/// audio thread pulls block by block as the device plays. Ogg Vorbis clips are decoded by raylib before their
+/// first voice starts.
 /// </summary>
+/// <remarks>
+/// The pull runs on raylib's audio thread, holding raylib's audio lock, and takes the mixer's lock inside it; the
+/// main thread therefore never calls into raylib's audio while it holds the mixer's lock.
+/// </remarks>
 internal sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int OutputRate = 48000;
 
-    // Two blocks of 1024 frames hold about 43 ms: enough for a frame at 30 fps, short enough not to lag.
-    private const int BlockFrames = 1024;
+    // raylib's pan law plays a centred stream at 0.6875 on each channel; this brings the mix back to full level.
+    private const float CentrePanCompensation = 1f / 0.6875f;
 
-    private readonly float[] _block = new float[BlockFrames * 2];
-    private readonly Func<AudioClip, float[]> _samples;
-    private readonly Func<AudioClip, byte[], float[]> _decode;
+    // The one open backend, for the audio thread's callback; raylib passes it no state of its own.
+    private static volatile RaylibAudioBackend? _playing;
+
+    private readonly Func<AudioClip, byte[], float[]> _decode = Decode;
+    private VoiceMixer? _mixer;
     private AudioStream _stream;
     private bool _open;
-    private bool _streaming;
-
-    public RaylibAudioBackend()
-    {
-        _decode = Decode;
-        _samples = clip => clip.Samples(_decode);
-    }
+    private volatile string? _failure;
 
     public string Name => "raylib";
 
@@ -47,9 +50,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return false;
         }
 
-        Rl.SetAudioStreamBufferSizeDefault(BlockFrames);
         _stream = Rl.LoadAudioStream(OutputRate, 32, 2);
-        Rl.SetAudioStreamBufferSizeDefault(0);
         if (!Rl.IsAudioStreamValid(_stream))
         {
             Rl.CloseAudioDevice();
@@ -57,14 +58,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return false;
         }
 
+        Rl.SetAudioStreamVolume(_stream, CentrePanCompensation);
+
         _open = true;
         problem = string.Empty;
         return true;
     }
 
+    public void Prepare(AudioClip clip) => clip.Samples(_decode);
+
     public void BeginFrame(VoiceMixer mixer, float unscaledDelta, long frame)
     {
-        // The device's own consumption moves the voices on, in EndFrame.
+        // The device's own pulls move the voices on.
     }
 
     public unsafe void EndFrame(VoiceMixer mixer)
@@ -74,38 +79,46 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
 
-        // After a long frame both blocks may be played out; refill each one the device is done with.
-        for (int i = 0; i < 2 && Rl.IsAudioStreamProcessed(_stream); i++)
+        if (_failure is { } failure)
         {
-            mixer.Render(_block, OutputRate, _samples);
-            fixed (float* data = _block)
-            {
-                Rl.UpdateAudioStream(_stream, data, BlockFrames);
-            }
+            throw new InvalidOperationException("mixing for the sound device failed: " + failure);
         }
 
-        if (!_streaming)
+        if (_mixer is null)
         {
+            Attach(mixer);
+            Rl.SetAudioStreamCallback(_stream, &Pull);
             Rl.PlayAudioStream(_stream);
-            _streaming = true;
         }
     }
 
     public void Dispose()
     {
-        if (!_open)
+        if (_open)
         {
-            return;
+            // Stopping takes raylib's audio lock, so no pull is running once it returns.
+            Rl.StopAudioStream(_stream);
+            Rl.UnloadAudioStream(_stream);
+            Rl.CloseAudioDevice();
+            _open = false;
         }
 
-        Rl.StopAudioStream(_stream);
-        Rl.UnloadAudioStream(_stream);
-        Rl.CloseAudioDevice();
-        _open = false;
-        _streaming = false;
+        if (_playing == this)
+        {
+            _playing = null;
+        }
+
+        _mixer = null;
     }
 
-    /// <summary>Decodes an Ogg Vorbis file's bytes to interleaved floats; a failure is logged once and gives silence.</summary>
+    /// <summary>Makes this backend's pulls mix <paramref name="mixer"/>.</summary>
+    internal void Attach(VoiceMixer mixer)
+    {
+        _mixer = mixer;
+        _playing = this;
+    }
+
+    /// <summary>Decodes an Ogg Vorbis file's bytes to interleaved floats; a failure is logged and gives silence.</summary>
     internal static unsafe float[] Decode(AudioClip clip, byte[] file)
     {
         Wave wave = Rl.LoadWaveFromMemory(".ogg", file);
@@ -140,6 +153,37 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             Rl.UnloadWave(wave);
         }
     }
+
+    /// <summary>raylib's audio thread asks for <paramref name="frames"/> stereo frames of 32-bit floats.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Pull(void* buffer, uint frames) => Fill(_playing, new Span<float>(buffer, (int)frames * 2));
+
+    /// <summary>Mixes into <paramref name="output"/>, or writes silence; never throws, as it runs under native code.</summary>
+    internal static void Fill(RaylibAudioBackend? backend, Span<float> output)
+    {
+        try
+        {
+            if (backend?._mixer is { } mixer && backend._failure is null)
+            {
+                mixer.Render(output, OutputRate);
+                return;
+            }
+
+            output.Clear();
+        }
+        catch (Exception exception)
+        {
+            // The main thread reports it at the end of its frame and closes the device.
+            output.Clear();
+            if (backend is not null)
+            {
+                backend._failure = exception.Message;
+            }
+        }
+    }
+
+    /// <summary>The backend the audio thread's pulls go to, if any.</summary>
+    internal static RaylibAudioBackend? Playing => _playing;
 
     /// <summary>Whether there is anything to play through: a sound card, or a sound server's socket.</summary>
     /// <remarks>Without either, asking the device layer anyway only fills the console with its failed attempts.</remarks>

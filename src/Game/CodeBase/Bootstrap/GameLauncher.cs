@@ -41,6 +41,7 @@ public static class GameLauncher
     {
         Engine.Tasks.TaskExtensions.FailureHandler = Log.Default.E;
         ColorContent.Register();
+        UiModule.Install();
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         string content = contentFolder ?? Application.ContentFolder;
         Assets.Install(content);
