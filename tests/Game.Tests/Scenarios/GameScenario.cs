@@ -12,10 +12,13 @@ namespace Game.Tests.Scenarios;
 public sealed class GameScenario : IDisposable
 {
     private readonly MemoryLogSink _log = new();
+    private readonly bool _ownsHome;
 
-    public GameScenario(string? contentFolder = null, Action<string>? prepareHome = null)
+    /// <param name="home">An existing home folder to start in (a restart); it is left in place afterwards.</param>
+    public GameScenario(string? contentFolder = null, Action<string>? prepareHome = null, string? home = null)
     {
-        Home = Path.Combine(Path.GetTempPath(), "hushwood-test-" + Guid.NewGuid().ToString("N"));
+        _ownsHome = home is null;
+        Home = home ?? Path.Combine(Path.GetTempPath(), "hushwood-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Home);
         prepareHome?.Invoke(Home);
         EngineLog.AddSink(_log);
@@ -51,6 +54,11 @@ public sealed class GameScenario : IDisposable
     {
         Host.Dispose();
         EngineLog.RemoveSink(_log);
+        if (!_ownsHome)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Home, recursive: true);
