@@ -144,7 +144,15 @@ public sealed class WindowHost : Host
     {
         if (_window.InFrame)
         {
-            DrawPass.Draw(_renderer);
+            _renderer.BeginFrame();
+            try
+            {
+                DrawPass.Draw(_renderer);
+            }
+            finally
+            {
+                _renderer.EndFrame();
+            }
         }
     }
 

@@ -21,7 +21,12 @@ public sealed class QualityLevel
     /// <summary>The level's name, also the key of its label in the settings texts ("Low").</summary>
     public string Name { get; }
 
-    /// <summary>The share of the framebuffer's width and height the 3D pass renders at, above 0 and up to 1.</summary>
+    /// <summary>
+    /// The share of the window's width and height the frame is drawn at, above 0 and up to 1: below 1 the whole
+    /// frame (user interface included) is drawn off-screen at this scale of the window and scaled up to fill it,
+    /// so a lower level looks softer; at 1 it is drawn straight to the window. Layout and pointer positions stay
+    /// in window pixels at every scale. The 3D pass will use it when it exists.
+    /// </summary>
     public float RenderScale { get; }
 
     /// <summary>Width and height in texels of the directional light's shadow map; 0 draws no shadows.</summary>

@@ -50,19 +50,19 @@ public sealed class QualitySettingsTests : IDisposable
             QualitySettings.QualityChanged -= Record;
         }
 
-        Assert.Equal(["High", "Low"], raised);
+        Assert.Equal(["Low", "High"], raised);
     }
 
     [Fact]
-    public void Levels_AreNamed_AndGrowFromTheCheapestToTheFinest()
+    public void Levels_AreNamed_AndGoFromTheFinestToTheCheapest()
     {
-        Assert.Equal(["Low", "Medium", "High"], QualitySettings.Names);
+        Assert.Equal(["High", "Medium", "Low"], QualitySettings.Names);
         for (int i = 1; i < QualitySettings.Levels.Count; i++)
         {
-            QualityLevel cheaper = QualitySettings.Levels[i - 1];
-            QualityLevel finer = QualitySettings.Levels[i];
-            Assert.True(finer.RenderScale >= cheaper.RenderScale && finer.ShadowMapSize >= cheaper.ShadowMapSize, finer.Name);
-            Assert.True(finer.MaxPointLights > cheaper.MaxPointLights && finer.DrawDistance > cheaper.DrawDistance, finer.Name);
+            QualityLevel finer = QualitySettings.Levels[i - 1];
+            QualityLevel cheaper = QualitySettings.Levels[i];
+            Assert.True(finer.RenderScale >= cheaper.RenderScale && finer.ShadowMapSize >= cheaper.ShadowMapSize, cheaper.Name);
+            Assert.True(finer.MaxPointLights > cheaper.MaxPointLights && finer.DrawDistance > cheaper.DrawDistance, cheaper.Name);
         }
     }
 

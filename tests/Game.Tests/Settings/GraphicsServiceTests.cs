@@ -36,7 +36,7 @@ public sealed class GraphicsServiceTests : IDisposable
             QualitySettings.QualityChanged -= Record;
         }
 
-        Assert.Equal(["High"], applied);
+        Assert.Equal(["Low"], applied);
         Assert.Equal(2, first.Graphics.SelectedGraphics);
         _game.Settle();
         Assert.Equal("{\"graphicsPresetIndex\":2,\"Key\":\"GraphicsSettings\"}", _game.Store.GetString("GraphicsSettings"));
@@ -91,7 +91,7 @@ public sealed class GraphicsServiceTests : IDisposable
         run.Graphics.Construct();
         run.Graphics.Construct();
 
-        Assert.Equal(["Low", "Medium", "High"], run.Graphics.GraphicsPresets);
+        Assert.Equal(["High", "Medium", "Low"], run.Graphics.GraphicsPresets);
         Assert.Equal(1, QualitySettings.CurrentIndex);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -13,6 +14,12 @@ namespace Engine.Backends.Raylib;
 /// Draws through raylib into the window's back buffer. Fonts are rasterised per whole pixel size on first
 /// use and kept; textures and render targets are made on first use and kept for the window's lifetime.
 /// </summary>
+/// <remarks>
+/// At a quality level whose render scale is below 1 the frame between <see cref="BeginFrame"/> and
+/// <see cref="EndFrame"/> is drawn into an off-screen target that size of the window and stretched over the
+/// window with bilinear filtering. Callers still draw in window pixels and <see cref="Width"/> and
+/// <see cref="Height"/> stay the window's, so layout and pointer positions do not depend on the level.
+/// </remarks>
 internal sealed class RaylibRenderer : IRenderer
 {
     // The built-in font is 10 pixels high; raylib's own text helpers space its glyphs by a tenth of the size.
@@ -25,8 +32,13 @@ internal sealed class RaylibRenderer : IRenderer
     private readonly Dictionary<Texture, Texture2D> _textures = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new();
     private readonly List<Rect> _clips = new();
+    private readonly WindowFrame _frame;
 
-    public RaylibRenderer(RaylibWindow window) => _window = window;
+    public RaylibRenderer(RaylibWindow window)
+    {
+        _window = window;
+        _frame = new WindowFrame();
+    }
 
     public int Width => _window.IsOpen ? Rl.GetScreenWidth() : 0;
 
@@ -82,11 +94,40 @@ internal sealed class RaylibRenderer : IRenderer
         int size = PixelSize(fontSize);
         if (font is not null && FontAt(font, size) is { } native)
         {
+            int targetSize = _frame.IsDrawing ? PixelSize(size * _frame.ScaleY) : size;
+            if (targetSize != size && FontAt(font, targetSize) is { } small)
+            {
+                DrawGlyphs(native, small, text, position, ToRaylib(color));
+                return;
+            }
+
             Rl.DrawTextEx(native, text, position, size, 0f, ToRaylib(color));
             return;
         }
 
         Rl.DrawTextEx(Rl.GetFontDefault(), text, position, fontSize, fontSize * BuiltInSpacingPerSize, ToRaylib(color));
+    }
+
+    /// <summary>Starts drawing a frame, off-screen when the current quality level renders below full size.</summary>
+    internal void BeginFrame()
+    {
+        _clips.Clear();
+        if (_window.IsOpen)
+        {
+            _frame.BeginFrame(Rl.GetScreenWidth(), Rl.GetScreenHeight(), QualitySettings.CurrentLevel.RenderScale);
+        }
+    }
+
+    /// <summary>Ends the frame's drawing; an off-screen frame is scaled up onto the window.</summary>
+    internal void EndFrame()
+    {
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
+
+        _frame.EndFrame();
     }
 
     public Vector2 MeasureText(string text, float fontSize, Font? font)
@@ -142,6 +183,35 @@ internal sealed class RaylibRenderer : IRenderer
             Directory.CreateDirectory(folder);
         }
 
+        // A frame still being drawn off-screen is put on the window first, scaled up as it will be shown, and
+        // drawing goes back to the target once the window has been read.
+        if (!_frame.IsDrawing)
+        {
+            return SaveWindow(fullPath, out error);
+        }
+
+        if (_clips.Count > 0)
+        {
+            Rl.EndScissorMode();
+        }
+
+        _frame.PresentSoFar();
+        try
+        {
+            return SaveWindow(fullPath, out error);
+        }
+        finally
+        {
+            _frame.Resume();
+            if (_clips.Count > 0)
+            {
+                BeginScissor(_clips[^1]);
+            }
+        }
+    }
+
+    private static bool SaveWindow(string fullPath, out string? error)
+    {
         // Batched shapes reach the back buffer only when the batch is flushed; read back after that, before
         // the buffers swap.
         Rlgl.DrawRenderBatchActive();
@@ -176,10 +246,17 @@ internal sealed class RaylibRenderer : IRenderer
             return default;
         }
 
+        // The clip in force would keep part of the new target from being cleared.
+        if (_clips.Count > 0)
+        {
+            Rl.EndScissorMode();
+        }
+
         target = Rl.LoadRenderTexture(texture.Width, texture.Height);
         Rl.BeginTextureMode(target);
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rl.EndTextureMode();
+        _frame.Resume();
         if (_clips.Count > 0)
         {
             BeginScissor(_clips[^1]);
@@ -247,12 +324,42 @@ internal sealed class RaylibRenderer : IRenderer
 
     private static int PixelSize(float fontSize) => Math.Max(1, (int)MathF.Round(fontSize));
 
-    private static void BeginScissor(Rect clip)
+    // Glyphs come from the font rasterised at the off-screen target's pixel size and land on whole target
+    // pixels texel for texel, so text is as sharp as that resolution allows; off the pixel grid the nearest
+    // texel picks up pieces of the neighbouring glyphs in the atlas. They are placed by the full-size font's
+    // advances, so the line keeps the width it was measured and laid out at.
+    private void DrawGlyphs(Raylib_cs.Font measured, Raylib_cs.Font drawn, string text, Vector2 position, Raylib_cs.Color color)
     {
-        int left = (int)MathF.Floor(clip.x);
-        int top = (int)MathF.Floor(clip.y);
-        int right = (int)MathF.Ceiling(clip.xMax);
-        int bottom = (int)MathF.Ceiling(clip.yMax);
+        float scaleX = _frame.ScaleX;
+        float scaleY = _frame.ScaleY;
+        float drawnSize = drawn.BaseSize / scaleY;
+        float y = MathF.Round(position.Y * scaleY) / scaleY;
+        float x = position.X;
+        int index = 0;
+        while (index < text.Length)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(index), out Rune rune, out int used);
+            index += used;
+            int codepoint = rune.Value;
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                Rl.DrawTextCodepoint(drawn, codepoint, new Vector2(MathF.Round(x * scaleX) / scaleX, y), drawnSize, color);
+            }
+
+            GlyphInfo glyph = Rl.GetGlyphInfo(measured, codepoint);
+            x += glyph.AdvanceX != 0 ? glyph.AdvanceX : Rl.GetGlyphAtlasRec(measured, codepoint).Width;
+        }
+    }
+
+    // Clips are in window pixels; scissor works in pixels of whatever is drawn into.
+    private void BeginScissor(Rect clip)
+    {
+        float scaleX = _frame.ScaleX;
+        float scaleY = _frame.ScaleY;
+        int left = (int)MathF.Floor(clip.x * scaleX);
+        int top = (int)MathF.Floor(clip.y * scaleY);
+        int right = (int)MathF.Ceiling(clip.xMax * scaleX);
+        int bottom = (int)MathF.Ceiling(clip.yMax * scaleY);
         Rl.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
@@ -270,5 +377,53 @@ internal sealed class RaylibRenderer : IRenderer
     {
         (byte r, byte g, byte b, byte a) = color.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    /// <summary>The window frame's off-screen target in raylib.</summary>
+    private sealed class WindowFrame : ScaledFrameTarget
+    {
+        private RenderTexture2D _target;
+
+        protected override bool CreateTarget(int width, int height)
+        {
+            _target = Rl.LoadRenderTexture(width, height);
+            if (!Rl.IsRenderTextureValid(_target))
+            {
+                EngineLog.Warning($"The frame could not be drawn off-screen at {width} x {height}; it is drawn at the window's full size.");
+                _target = default;
+                return false;
+            }
+
+            // Clamped, so filtering at the window's edges does not blend in the opposite edge.
+            Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            return true;
+        }
+
+        protected override void ReleaseTarget()
+        {
+            Rl.UnloadRenderTexture(_target);
+            _target = default;
+        }
+
+        protected override void BeginTarget(float scaleX, float scaleY)
+        {
+            Rl.BeginTextureMode(_target);
+            Rlgl.Scalef(scaleX, scaleY, 1f);
+        }
+
+        protected override void PresentTarget(int windowWidth, int windowHeight)
+        {
+            Rl.EndTextureMode();
+
+            // Copied as it is: blending would fold the target's alpha, lowered wherever translucent things
+            // were drawn, into the colours once more.
+            Rlgl.DisableColorBlend();
+            var source = new Rectangle(0f, 0f, _target.Texture.Width, -_target.Texture.Height);
+            var destination = new Rectangle(0f, 0f, windowWidth, windowHeight);
+            Rl.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 }

@@ -1,0 +1,10 @@
+namespace Engine.Ads;
+
+internal enum AdSlotState
+{
+    Idle,
+    Loading,
+    Ready,
+    Showing,
+    WaitingToRetry,
+}

@@ -1,0 +1,169 @@
+using CodeBase.Ad;
+using CodeBase.Ad.UI;
+using CodeBase.Bootstrap;
+using Engine.Ads;
+using Engine.Assets;
+using Engine.Content;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Tests.Scenarios;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Ad;
+
+[Collection(EngineLogCollection.Name)]
+public sealed class RewardRequestServiceTests
+{
+    [Fact]
+    public void Load_MakesOneHiddenPanel_KeepsItWhileItLives_AndMakesANewOneAfterItsSceneWent()
+    {
+        using var f = new AdFixture();
+        Prepare();
+        Scene level = SceneManager.CreateScene("Level");
+        SceneManager.SetActiveScene(level);
+        var service = new RewardRequestService(f.Controller);
+
+        Run(f, service.Load());
+        RewardRequestView first = service.View!;
+        Run(f, service.Load());
+
+        Assert.Same(first, service.View);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Single(Panels());
+
+        SceneManager.SetActiveScene(SceneManager.CreateScene("Core"));
+        SceneManager.UnloadNow(level);
+        Assert.Null(service.View);
+        Run(f, service.Load());
+
+        Assert.NotSame(first, service.View);
+        f.Controller.Construct();
+        service.ShowRewardRequest(() => { });
+        service.View!.rewardBtn!.Click();
+        Assert.Equal([AdTypes.Rewarded], f.Sdk.Shown);
+    }
+
+    [Fact]
+    public void ThePanelsButton_WithNoOfferPending_AsksForNoAdvertisement()
+    {
+        using var f = new AdFixture();
+        RewardRequestService service = Loaded(f);
+
+        service.View!.rewardBtn!.Click();
+
+        Assert.Empty(f.Sdk.Shown);
+    }
+
+    [Fact]
+    public void AWatchedOffer_RunsItsCallbackOnce_ThePanelStaysUp_AndASecondPressAsksForNothing()
+    {
+        using var f = new AdFixture();
+        RewardRequestService service = Loaded(f);
+        int granted = 0;
+
+        service.ShowRewardRequest(() => granted++);
+        Assert.True(service.View!.SceneObject.ActiveSelf);
+        service.View.rewardBtn!.Click();
+        f.Sdk.Complete();
+        f.Sdk.Complete();
+
+        Assert.Equal(1, granted);
+        Assert.True(service.View.SceneObject.ActiveSelf);
+        service.View.rewardBtn.Click();
+        Assert.Equal([AdTypes.Rewarded], f.Sdk.Shown);
+    }
+
+    [Fact]
+    public void HideWhileTheAdvertisementIsOnScreen_TheRewardReachesNoOne()
+    {
+        using var f = new AdFixture();
+        RewardRequestService service = Loaded(f);
+        int granted = 0;
+
+        service.ShowRewardRequest(() => granted++);
+        service.View!.rewardBtn!.Click();
+        service.Hide();
+        f.Sdk.Complete();
+
+        Assert.Equal(0, granted);
+        Assert.False(service.View.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnOfferReplacedBeforeItsReward_OnlyTheNewCallbackRuns_AndAnOfferOpenedInsideARewardSurvives()
+    {
+        using var f = new AdFixture();
+        RewardRequestService service = Loaded(f);
+        var heard = new List<string>();
+
+        service.ShowRewardRequest(() => heard.Add("door"));
+        service.ShowRewardRequest(() =>
+        {
+            heard.Add("chest");
+            service.ShowRewardRequest(() => heard.Add("next"));
+        });
+        service.View!.rewardBtn!.Click();
+        f.Sdk.Complete();
+
+        Assert.Equal(["chest"], heard);
+        Assert.True(service.IsOfferPending);
+        service.View.rewardBtn.Click();
+        f.Sdk.Complete();
+        Assert.Equal(["chest", "next"], heard);
+    }
+
+    [Fact]
+    public void WithAdvertisingOff_PressingTheButton_GrantsAtOnce()
+    {
+        using var f = new AdFixture(noAds: true);
+        RewardRequestService service = Loaded(f);
+        int granted = 0;
+
+        service.ShowRewardRequest(() => granted++);
+        service.View!.rewardBtn!.Click();
+
+        Assert.Equal(1, granted);
+        Assert.Empty(f.Sdk.Shown);
+    }
+
+    [Fact]
+    public void ShowingAnOfferBeforeThePanelIsLoaded_SaysToRunTheLoadFirst()
+    {
+        using var f = new AdFixture();
+        var service = new RewardRequestService(f.Controller);
+
+        var failure = Assert.Throws<InvalidOperationException>(() => service.ShowRewardRequest(() => { }));
+
+        Assert.Contains("not loaded", failure.Message, StringComparison.Ordinal);
+    }
+
+    internal static void Prepare()
+    {
+        ColorContent.Register();
+        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
+        Assets.Install(GameScenario.ShippedContent);
+    }
+
+    private static RewardRequestService Loaded(AdFixture f)
+    {
+        Prepare();
+        f.Controller.Construct();
+        var service = new RewardRequestService(f.Controller);
+        Run(f, service.Load());
+        return service;
+    }
+
+    private static void Run(AdFixture f, Task load)
+    {
+        f.Host.RunUntil(() => load.IsCompleted, 10);
+        Assert.True(load.IsCompletedSuccessfully, $"the load is {load.Status}: {load.Exception}");
+    }
+
+    private static List<RewardRequestView> Panels()
+    {
+        var found = new List<RewardRequestView>();
+        SceneManager.FindComponents(found);
+        return found;
+    }
+}
