@@ -37,12 +37,19 @@ internal sealed class BannerAdView : IBannerView
         AdUi.Fill(badge, poster.accent, blocksPointer: false);
         AdUi.Label(AdUi.Stretched(badge, "Text", Vector2.Zero, Vector2.One), "Ad", 10f, poster.background, TextAlignment.MiddleCenter, bold: true);
 
-        SceneObject title = AdUi.Stretched(strip, "Title", new Vector2(0f, 0.45f), new Vector2(1f, 1f));
-        Inset(title, 16f, 26f);
-        AdUi.Label(title, poster.title, MathF.Round(height * 0.36f), poster.titleColor, TextAlignment.MiddleLeft, bold: true).wrapping = false;
-        SceneObject line = AdUi.Stretched(strip, "Tagline", new Vector2(0f, 0f), new Vector2(1f, 0.45f));
-        Inset(line, 16f, 8f);
-        AdUi.Label(line, poster.tagline, MathF.Round(height * 0.24f), poster.textColor, TextAlignment.TopLeft).wrapping = false;
+        SceneObject edge = AdUi.Stretched(strip, "Edge", Vector2.Zero, new Vector2(1f, 0f));
+        UiRect edgeRect = edge.GetComponent<UiRect>()!;
+        edgeRect.pivot = new Vector2(0.5f, 0f);
+        edgeRect.sizeDelta = new Vector2(0f, 2f);
+        AdUi.Fill(edge, poster.accent, blocksPointer: false);
+
+        // The title takes the upper half; the line wraps into the lower half (two short lines on a standard banner).
+        SceneObject title = AdUi.Stretched(strip, "Title", new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        Inset(title, 16f, 28f);
+        AdUi.Label(title, poster.title, MathF.Round(height * 0.34f), poster.titleColor, TextAlignment.MiddleLeft, bold: true).wrapping = false;
+        SceneObject line = AdUi.Stretched(strip, "Tagline", new Vector2(0f, 0f), new Vector2(1f, 0.52f));
+        Inset(line, 16f, 10f);
+        AdUi.Label(line, poster.tagline, MathF.Round(height * 0.2f), poster.textColor, TextAlignment.TopLeft);
         Position = BannerPositions.TopCenter;
     }
 

@@ -200,7 +200,8 @@ public sealed class MediationManagerTests : HostedTest
 
         host.RunFrames(1);
 
-        Assert.Equal(["interstitial loaded", "rewarded failed 3"], heard.Events);
+        // The two answers race each other on the pool, so only their set is fixed.
+        Assert.Equal(["interstitial loaded", "rewarded failed 3"], heard.Events.Order());
         Assert.Equal(0, heard.OffMainThread);
         Assert.All(network.Threads, id => Assert.NotEqual(Environment.CurrentManagedThreadId, id));
     }

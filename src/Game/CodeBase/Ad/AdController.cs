@@ -26,10 +26,12 @@ public sealed class AdController : Component
 
     public bool isAppReturnEnable;
 
-    private readonly HashSet<BannerView> _bannerViews = new();
     private IMediationManager? manager;
     private IBannerView? bannerView;
     private bool constructed;
+
+    // The enabled, injected banner views; the banner shows while there is one.
+    private readonly HashSet<BannerView> _bannerViews = new();
 
     /// <summary>The action of the pending rewarded request; set by <see cref="ShowRewarded"/>, cleared when it runs.</summary>
     public event Action? OnRewarded;

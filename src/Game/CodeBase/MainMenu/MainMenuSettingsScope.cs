@@ -7,11 +7,12 @@ namespace CodeBase.MainMenu;
 
 /// <summary>
 /// A stand-in scope of the main-menu scene until the menu's own scope exists: it builds under the root scope
-/// and only hands the root's services to the settings button.
+/// and only hands the root's services to the settings button and the banner.
 /// </summary>
 public sealed class MainMenuSettingsScope : LifetimeScope
 {
     public MainMenuSettingsButton? settingsButton;
+    public CodeBase.Ad.BannerView? bannerView;
 
     protected override void OnWake()
     {
@@ -32,5 +33,9 @@ public sealed class MainMenuSettingsScope : LifetimeScope
         MainMenuSettingsButton button = settingsButton
             ?? throw new InvalidOperationException($"'{SceneObject.Path}': field 'settingsButton' of MainMenuSettingsScope is not set in the scene.");
         builder.RegisterInstance(button);
+        if (bannerView is not null)
+        {
+            builder.RegisterInstance(bannerView);
+        }
     }
 }
