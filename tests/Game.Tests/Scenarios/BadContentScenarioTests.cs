@@ -75,6 +75,20 @@ public sealed class BadContentScenarioTests
         }
     }
 
+    [Fact]
+    public void TwoFilesGivingOneAssetKey_ShowTheFatalErrorScreen_NamingBoth()
+    {
+        using var content = new ContentCopy();
+        content.Write("configs/MainMenu.json", "{ \"type\": \"SceneConfigsRepository\", \"fields\": {} }");
+
+        using var game = new GameScenario(content.Folder);
+        game.Frames(2);
+
+        Text? message = SceneManager.KeptScene.RootObjects.Single(o => o.Name == "FatalError").GetComponentInChildren<Text>();
+        Assert.Contains("MainMenu.json", message!.text, StringComparison.Ordinal);
+        Assert.Contains("MainMenu.scene.json", message.text, StringComparison.Ordinal);
+    }
+
     /// <summary>A private copy of the shipped content that a test may break.</summary>
     private sealed class ContentCopy : IDisposable
     {

@@ -44,12 +44,13 @@ public static class GameLauncher
         UiModule.Install();
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         string content = contentFolder ?? Application.ContentFolder;
-        Assets.Install(content);
-        LocalizationSettings.Initialize(content);
         KeyValueStore.Current = KeyValueStore.Open(home);
 
+        // Anything that fails from here on must end on a readable screen, not a crash or a blank window.
         try
         {
+            Assets.Install(content);
+            LocalizationSettings.Initialize(content);
             SceneManager.LoadNow(FirstScene, LoadSceneMode.Single);
         }
         catch (Exception exception)
