@@ -83,22 +83,7 @@ internal static class ContentReflection
     }
 
     /// <summary>A readable type name: "List&lt;AiBrain&gt;" rather than "List`1".</summary>
-    public static string Describe(Type type)
-    {
-        if (!type.IsGenericType)
-        {
-            return type.Name;
-        }
-
-        string name = type.Name;
-        int tick = name.IndexOf('`', StringComparison.Ordinal);
-        if (tick >= 0)
-        {
-            name = name[..tick];
-        }
-
-        return name + "<" + string.Join(", ", type.GetGenericArguments().Select(Describe)) + ">";
-    }
+    public static string Describe(Type type) => TypeNames.Of(type);
 
     /// <summary>T for T[], List&lt;T&gt; and the list interfaces; null otherwise.</summary>
     public static Type? ElementType(Type type)

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Autofac;
 using Autofac.Core;
+using Engine.Core;
 
 namespace Engine.Injection;
 

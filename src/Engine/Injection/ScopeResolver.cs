@@ -1,6 +1,7 @@
 using Autofac;
 using Autofac.Core;
 using Autofac.Core.Registration;
+using Engine.Core;
 
 namespace Engine.Injection;
 

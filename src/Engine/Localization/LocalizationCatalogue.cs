@@ -496,12 +496,7 @@ public sealed class LocalizationCatalogue
                 continue;
             }
 
-            foreach (StringTableEntry entry in table.Entries)
-            {
-                long? expected = reference.TryGetEntry(entry.Key, out StringTableEntry? same) ? same.Id : null;
-                string? owner = reference.TryGetEntry(entry.Id, out StringTableEntry? byId) ? byId.Key : null;
-                CheckId(table.File, reference.File, entry.Key, entry.Id, expected, owner);
-            }
+            CheckIds(table, reference);
         }
 
         foreach (AssetTable table in _assetTables)
@@ -518,12 +513,18 @@ public sealed class LocalizationCatalogue
                 continue;
             }
 
-            foreach (AssetTableEntry entry in table.Entries)
-            {
-                long? expected = reference.TryGetEntry(entry.Key, out AssetTableEntry? same) ? same.Id : null;
-                string? owner = reference.TryGetEntry(entry.Id, out AssetTableEntry? byId) ? byId.Key : null;
-                CheckId(table.File, reference.File, entry.Key, entry.Id, expected, owner);
-            }
+            CheckIds(table, reference);
+        }
+    }
+
+    private void CheckIds<TEntry>(LocalizationTable<TEntry> table, LocalizationTable<TEntry> reference)
+        where TEntry : LocalizationTableEntry
+    {
+        foreach (TEntry entry in table.Entries)
+        {
+            long? expected = reference.TryGetEntry(entry.Key, out TEntry? same) ? same.Id : null;
+            string? owner = reference.TryGetEntry(entry.Id, out TEntry? byId) ? byId.Key : null;
+            CheckId(table.File, reference.File, entry.Key, entry.Id, expected, owner);
         }
     }
 

@@ -111,13 +111,13 @@ public static class LocalizationSettings
     {
         LocalizationCatalogue catalogue = Catalogue;
         Locale selected = SelectedLocale;
-        if (FindAsset(catalogue.GetAssetTable(selected, table), entry, id) is { } found)
+        if (Find(catalogue.GetAssetTable(selected, table), entry, id) is { } found)
         {
             return found.AssetKey;
         }
 
         string what = Describe(table, entry, id);
-        if (selected != catalogue.DefaultLocale && FindAsset(catalogue.GetAssetTable(catalogue.DefaultLocale, table), entry, id) is { } fallback)
+        if (selected != catalogue.DefaultLocale && Find(catalogue.GetAssetTable(catalogue.DefaultLocale, table), entry, id) is { } fallback)
         {
             WarnOnce(selected, what, $"Asset '{what}' is missing in '{selected.Code}'; using the '{catalogue.DefaultLocale.Code}' asset.");
             return fallback.AssetKey;
@@ -169,34 +169,23 @@ public static class LocalizationSettings
         return formatted;
     }
 
-    private static string? FindText(StringTable? table, string entry, long id)
+    private static string? FindText(StringTable? table, string entry, long id) => Find(table, entry, id)?.Value;
+
+    /// <summary>The entry with <paramref name="id"/> when there is one, else the one under the key <paramref name="entry"/>.</summary>
+    private static TEntry? Find<TEntry>(LocalizationTable<TEntry>? table, string entry, long id)
+        where TEntry : LocalizationTableEntry
     {
         if (table is null)
         {
             return null;
         }
 
-        if (id != 0 && table.TryGetValue(id, out string? byId))
+        if (id != 0 && table.TryGetEntry(id, out TEntry? byId))
         {
             return byId;
         }
 
-        return entry.Length > 0 && table.TryGetValue(entry, out string? byKey) ? byKey : null;
-    }
-
-    private static AssetTableEntry? FindAsset(AssetTable? table, string entry, long id)
-    {
-        if (table is null)
-        {
-            return null;
-        }
-
-        if (id != 0 && table.TryGetEntry(id, out AssetTableEntry? byId))
-        {
-            return byId;
-        }
-
-        return entry.Length > 0 && table.TryGetEntry(entry, out AssetTableEntry? byKey) ? byKey : null;
+        return entry.Length > 0 && table.TryGetEntry(entry, out TEntry? byKey) ? byKey : null;
     }
 
     internal static string Describe(string table, string entry, long id) => (entry.Length > 0, id != 0) switch

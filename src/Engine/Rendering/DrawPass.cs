@@ -61,10 +61,13 @@ internal static class DrawPass
         LayerBuffer.Clear();
     }
 
-    /// <summary>Forgets every camera and layer (host start).</summary>
+    /// <summary>Forgets every camera, renderer, light and layer (host start).</summary>
     public static void Reset()
     {
         Camera.Running.Clear();
+        MeshRenderer.Running.Clear();
+        Light.Running.Clear();
+        RenderSettings.Running.Clear();
         ScreenLayers.Reset();
     }
 

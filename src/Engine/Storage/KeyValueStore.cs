@@ -32,14 +32,14 @@ public sealed class KeyValueStore : IKeyValueStore
 
     private static IKeyValueStore _current = new InMemoryKeyValueStore();
 
-    private readonly Dictionary<string, string> _values;
-    private readonly Lock _gate = new();
+    // The values live in memory as in the default store; every change is written to the file under its lock.
+    private readonly InMemoryKeyValueStore _values;
 
     private KeyValueStore(string folder, Dictionary<string, string> values)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
-        _values = values;
+        _values = new InMemoryKeyValueStore(values, WriteFile);
     }
 
     /// <summary>The store the game reads and writes; the host sets it at start. Until then, an in-memory store.</summary>
@@ -117,53 +117,18 @@ public sealed class KeyValueStore : IKeyValueStore
         }
     }
 
-    public string GetString(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            return _values.TryGetValue(key, out string? text) ? text : string.Empty;
-        }
-    }
+    public string GetString(string key) => _values.GetString(key);
 
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            return _values.ContainsKey(key);
-        }
-    }
+    public bool HasKey(string key) => _values.HasKey(key);
 
     /// <exception cref="IOException">The file could not be written; the value is kept in memory for the next save.</exception>
-    public void SetString(string key, string text)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(text);
-        lock (_gate)
-        {
-            _values[key] = text;
-            WriteFile();
-        }
-    }
+    public void SetString(string key, string text) => _values.SetString(key, text);
 
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            _values.Clear();
-            WriteFile();
-        }
-    }
+    /// <exception cref="IOException">The file could not be written; the store is empty in memory all the same.</exception>
+    public void DeleteAll() => _values.DeleteAll();
 
     /// <summary>Writes every value to the file again.</summary>
-    public void Save()
-    {
-        lock (_gate)
-        {
-            WriteFile();
-        }
-    }
+    public void Save() => _values.Touch();
 
     private static string? TryParse(byte[] bytes, Dictionary<string, string> values)
     {
@@ -213,13 +178,13 @@ public sealed class KeyValueStore : IKeyValueStore
         return aside;
     }
 
-    private void WriteFile()
+    private void WriteFile(Dictionary<string, string> values)
     {
         var buffer = new ArrayBufferWriter<byte>(1024);
         using (var writer = new Utf8JsonWriter(buffer, FileWriterOptions))
         {
             writer.WriteStartObject();
-            foreach (KeyValuePair<string, string> pair in _values)
+            foreach (KeyValuePair<string, string> pair in values)
             {
                 writer.WriteString(pair.Key, pair.Value);
             }

@@ -2,15 +2,13 @@ using CodeBase.Ad;
 using CodeBase.Bootstrap;
 using CodeBase.SceneManagement.Components;
 using CodeBase.Settings;
-using Engine.Assets;
-using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.UI;
-using Game.Tests.Scenarios;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Bootstrap;
 
@@ -18,19 +16,11 @@ namespace Game.Tests.Bootstrap;
 /// A headless engine on the shipped content with an in-memory store, and the first scene's objects built in code:
 /// the loading screen, the sound-effect source, the advertisement controller, then the root scope itself.
 /// </summary>
-internal sealed class RootScopeFixture : IDisposable
+internal sealed class RootScopeFixture : HeadlessGameFixture<InMemoryKeyValueStore>
 {
-    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
-    private readonly IKeyValueStore _previousStore = KeyValueStore.Current;
-
     public RootScopeFixture()
     {
-        Host = new HeadlessHost();
-        Host.Start();
         ColorContent.Register();
-        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
-        Assets.Install(GameScenario.ShippedContent);
-        KeyValueStore.Current = new InMemoryKeyValueStore();
 
         var cover = new SceneObject("LoadingScreen");
         CanvasGroup group = cover.AddComponent<CanvasGroup>();
@@ -39,8 +29,6 @@ internal sealed class RootScopeFixture : IDisposable
         SfxAudioSource = new SceneObject("SfxAudioSource").AddComponent<SfxAudioSource>();
         AdController = new SceneObject("AdController").AddComponent<AdController>();
     }
-
-    public HeadlessHost Host { get; }
 
     public LoadingScreen LoadingScreen { get; }
 
@@ -64,12 +52,5 @@ internal sealed class RootScopeFixture : IDisposable
         {
             throw new Xunit.Sdk.XunitException($"The root flow did not reach the main menu (error: {LoadingScreen.ErrorMessage}).");
         }
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        KeyValueStore.Current = _previousStore;
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 }

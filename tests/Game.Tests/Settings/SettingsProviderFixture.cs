@@ -1,58 +1,44 @@
-using CodeBase.Bootstrap;
 using CodeBase.SaveLoad;
 using CodeBase.Settings;
-using Engine.Assets;
-using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.Tests.Scenarios;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Settings;
 
 /// <summary>
-/// A headless engine on the shipped content and one in-memory settings store that outlives each simulated start
-/// of the game: <see cref="Start"/> makes a fresh localisation, save service, provider and the two services,
-/// loads and constructs them as the root scope would.
+/// A headless engine on the shipped content (or a given folder) and one in-memory settings store that outlives
+/// each simulated start of the game: <see cref="Start"/> makes a fresh localisation, save service, provider and
+/// the two services, loads and constructs them as the root scope would.
 /// </summary>
-internal sealed class SettingsProviderFixture : IDisposable
+internal sealed class SettingsProviderFixture : HeadlessGameFixture<SettingsProviderFixture.RecordingStore>
 {
-    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
-    private readonly IKeyValueStore _previousStore = KeyValueStore.Current;
-
-    public SettingsProviderFixture()
+    public SettingsProviderFixture(HeadlessHost? host = null, string? contentFolder = null)
+        : base(host, contentFolder)
     {
-        Host = new HeadlessHost();
-        Host.Start();
-        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
-        Assets.Install(GameScenario.ShippedContent);
-        KeyValueStore.Current = Store;
-
         // The engine's own level before the game applies a choice.
         QualitySettings.SetQualityLevel(QualitySettings.Levels.Count - 1);
         EngineLog.AddSink(Log);
     }
-
-    public HeadlessHost Host { get; }
-
-    public RecordingStore Store { get; } = new();
 
     public MemoryLogSink Log { get; } = new();
 
     public IEnumerable<string> Warnings => Log.Lines.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text);
 
     /// <summary>One start of the game: load the settings, then construct graphics and language in the root's order.</summary>
-    public Run Start()
+    public Run Start(int maxFrames = 60)
     {
         LocalizationSettings.Initialize(GameScenario.ShippedContent);
         var saveLoad = new SaveLoadService();
         var provider = new SettingsProvider(saveLoad);
         Task load = provider.Load();
-        if (!Host.RunUntil(() => load.IsCompleted, 60))
+        if (!Host.RunUntil(() => load.IsCompleted, maxFrames))
         {
-            throw new Xunit.Sdk.XunitException("The settings did not load within 60 frames.");
+            throw new Xunit.Sdk.XunitException($"The settings did not load within {maxFrames} frames.");
         }
 
         load.GetAwaiter().GetResult();
@@ -60,25 +46,23 @@ internal sealed class SettingsProviderFixture : IDisposable
         var language = new LanguageService(provider, saveLoad);
         graphics.Construct();
         language.Construct();
-        return new Run(provider, graphics, language);
+        return new Run(provider, graphics, language, saveLoad);
     }
 
     /// <summary>Lets the background saves finish.</summary>
     public void Settle() => Host.RunFrames(3);
 
-    public void Dispose()
+    public override void Dispose()
     {
         EngineLog.RemoveSink(Log);
 
         // Later tests start from the state a fresh process has.
         LocalizationSettings.Initialize(GameScenario.ShippedContent);
         QualitySettings.SetQualityLevel(QualitySettings.Levels.Count - 1);
-        Host.Dispose();
-        KeyValueStore.Current = _previousStore;
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
+        base.Dispose();
     }
 
-    public sealed record Run(SettingsProvider Provider, GraphicsService Graphics, LanguageService Language);
+    public sealed record Run(SettingsProvider Provider, GraphicsService Graphics, LanguageService Language, SaveLoadService SaveLoad);
 
     /// <summary>An in-memory store that remembers which keys were written.</summary>
     public sealed class RecordingStore : IKeyValueStore

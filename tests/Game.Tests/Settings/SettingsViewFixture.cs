@@ -1,17 +1,12 @@
-using CodeBase.Bootstrap;
 using CodeBase.ResourceManagement;
 using CodeBase.SaveLoad;
 using CodeBase.Settings;
 using CodeBase.Settings.UI;
 using Engine.Assets;
-using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Localization;
 using Engine.Platform;
-using Engine.Rendering;
 using Engine.Scenes;
-using Engine.Storage;
 using Engine.UI;
 using Game.Tests.Scenarios;
 
@@ -24,42 +19,29 @@ namespace Game.Tests.Settings;
 /// </summary>
 internal sealed class SettingsViewFixture : IDisposable
 {
-    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
-    private readonly IKeyValueStore _previousStore = KeyValueStore.Current;
+    private readonly SettingsProviderFixture _settings;
 
     public SettingsViewFixture(string? contentFolder = null, Action<SettingsProviderFixture.RecordingStore>? seed = null)
     {
         // A desktop player, so the first start gets the desktop defaults.
-        Host = new HeadlessHost(platform: new NullPlatformBackend { Platform = RuntimePlatform.LinuxPlayer });
-        Host.Start();
-        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
+        _settings = new SettingsProviderFixture(new HeadlessHost(platform: new NullPlatformBackend { Platform = RuntimePlatform.LinuxPlayer }), contentFolder);
         UiModule.Install();
-        ContentFolder = contentFolder ?? GameScenario.ShippedContent;
-        Assets.Install(ContentFolder);
-        LocalizationSettings.Initialize(GameScenario.ShippedContent);
-        KeyValueStore.Current = Store;
-        QualitySettings.SetQualityLevel(QualitySettings.Levels.Count - 1);
-        EngineLog.AddSink(Log);
         seed?.Invoke(Store);
 
-        SaveLoad = new SaveLoadService();
-        Provider = new SettingsProvider(SaveLoad);
-        Task load = Provider.Load();
-        Run("the settings load", () => load.IsCompleted);
-        load.GetAwaiter().GetResult();
-        Graphics = new GraphicsService(Provider, SaveLoad);
-        Language = new LanguageService(Provider, SaveLoad);
-        Graphics.Construct();
-        Language.Construct();
+        SettingsProviderFixture.Run run = _settings.Start(maxFrames: 120);
+        SaveLoad = run.SaveLoad;
+        Provider = run.Provider;
+        Graphics = run.Graphics;
+        Language = run.Language;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _settings.Host;
 
-    public string ContentFolder { get; }
+    public string ContentFolder => _settings.ContentFolder;
 
-    public SettingsProviderFixture.RecordingStore Store { get; } = new();
+    public SettingsProviderFixture.RecordingStore Store => _settings.Store;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => _settings.Log;
 
     public SaveLoadService SaveLoad { get; }
 
@@ -126,13 +108,8 @@ internal sealed class SettingsViewFixture : IDisposable
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(Log);
-        LocalizationSettings.Initialize(GameScenario.ShippedContent);
-        QualitySettings.SetQualityLevel(QualitySettings.Levels.Count - 1);
-        Host.Dispose();
+        _settings.Dispose();
         Assets.Install(GameScenario.ShippedContent);
-        KeyValueStore.Current = _previousStore;
-        SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
     /// <summary>Remembers every call and answers with the values a test sets.</summary>

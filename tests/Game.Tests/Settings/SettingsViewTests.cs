@@ -5,6 +5,7 @@ using Engine.Content;
 using Engine.Core;
 using Engine.Localization;
 using Engine.UI;
+using Game.Tests.Scenarios;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Settings;
@@ -282,23 +283,5 @@ public sealed class SettingsViewTests
         Assert.Equal(("templates/SettingsView.json", "SettingsView", field), (error.File, error.Component, error.Field));
         Assert.StartsWith("templates/SettingsView.json: SettingsView, component SettingsView, field '" + field + "'", error.Message, StringComparison.Ordinal);
         Assert.Empty(game.FindAll<SettingsView>());
-    }
-
-    /// <summary>A throw-away copy of the shipped content.</summary>
-    private sealed class ContentCopy : IDisposable
-    {
-        public ContentCopy()
-        {
-            foreach (string source in Directory.EnumerateFiles(Scenarios.GameScenario.ShippedContent, "*", SearchOption.AllDirectories))
-            {
-                string target = Path.Combine(Folder, Path.GetRelativePath(Scenarios.GameScenario.ShippedContent, source));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.Copy(source, target);
-            }
-        }
-
-        public string Folder { get; } = Path.Combine(Path.GetTempPath(), "hushwood-content-" + Guid.NewGuid().ToString("N"));
-
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
     }
 }

@@ -20,7 +20,7 @@ namespace Engine.Backends.Raylib;
 /// window with bilinear filtering. Callers still draw in window pixels and <see cref="Width"/> and
 /// <see cref="Height"/> stay the window's, so layout and pointer positions do not depend on the level.
 /// </remarks>
-internal sealed class RaylibRenderer : IRenderer
+internal sealed partial class RaylibRenderer : IRenderer
 {
     // The built-in font is 10 pixels high; raylib's own text helpers space its glyphs by a tenth of the size.
     private const float BuiltInSpacingPerSize = 0.1f;

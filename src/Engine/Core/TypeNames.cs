@@ -1,6 +1,6 @@
-namespace Engine.Injection;
+namespace Engine.Core;
 
-/// <summary>Type names as they read in C# source, for messages ("IReadOnlyList&lt;ILoadUnit&gt;").</summary>
+/// <summary>Type names as they read in C# source, for messages ("IReadOnlyList&lt;ILoadUnit&gt;" rather than "IReadOnlyList`1").</summary>
 internal static class TypeNames
 {
     public static string Of(Type type)

@@ -1,0 +1,330 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using Color = Engine.Rendering.Color;
+using Material = Engine.Rendering.Material;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Backends.Raylib;
+
+/// <summary>The scene half of the raylib renderer: cameras' views with the built-in shaders and primitive meshes.</summary>
+internal sealed partial class RaylibRenderer : IRenderer3D
+{
+    private readonly Dictionary<string, MeshPart[]> _meshes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknownShaders = new(StringComparer.Ordinal);
+    private readonly Vector3[] _pointPositions = new Vector3[SceneShaders.MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[SceneShaders.MaxPointLights];
+    private readonly float[] _pointRanges = new float[SceneShaders.MaxPointLights];
+    private SceneShader? _lit;
+    private SceneShader? _unlit;
+    private Raylib_cs.Material _material;
+    private bool _sceneReady;
+    private bool _sceneBroken;
+    private RenderTexture2D _overlay;
+
+    public void DrawScene(SceneView view)
+    {
+        if (!_window.IsOpen || !EnsureScene())
+        {
+            ClearFor(view);
+            return;
+        }
+
+        Camera camera = view.Camera;
+        RenderTexture? target = camera.targetTexture is { IsDisposed: false } texture ? texture : null;
+        Rlgl.DrawRenderBatchActive();
+        if (target is not null)
+        {
+            RenderTexture2D native = TargetOf(target);
+            if (native.Id == 0)
+            {
+                return;
+            }
+
+            Rl.BeginTextureMode(native);
+        }
+
+        if (camera.clearFlags == CameraClearFlags.DepthOnly)
+        {
+            DrawOverlay(view, target);
+        }
+        else
+        {
+            Rl.ClearBackground(ToRaylib(camera.clearColor.WithAlpha(1f)));
+            DrawGeometry(view);
+        }
+
+        if (target is not null)
+        {
+            Rl.EndTextureMode();
+            _frame.Resume();
+        }
+    }
+
+    // Without a window or shaders the camera still clears, as renderers without 3D do.
+    private void ClearFor(SceneView view)
+    {
+        if (view.Camera.targetTexture is null && view.Camera.clearFlags == CameraClearFlags.Color)
+        {
+            Clear(view.Camera.clearColor);
+        }
+    }
+
+    // raylib cannot clear depth alone, so an overlay is drawn into a scratch target with its own depth and laid
+    // over the frame.
+    private void DrawOverlay(SceneView view, RenderTexture? target)
+    {
+        int width = target?.Width ?? (_frame.IsDrawing ? _frame.Width : Rl.GetScreenWidth());
+        int height = target?.Height ?? (_frame.IsDrawing ? _frame.Height : Rl.GetScreenHeight());
+        if (_overlay.Id == 0 || _overlay.Texture.Width != width || _overlay.Texture.Height != height)
+        {
+            if (_overlay.Id != 0)
+            {
+                Rl.UnloadRenderTexture(_overlay);
+            }
+
+            _overlay = Rl.LoadRenderTexture(width, height);
+        }
+
+        if (target is not null)
+        {
+            Rl.EndTextureMode();
+        }
+
+        Rl.BeginTextureMode(_overlay);
+        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        DrawGeometry(view);
+        Rl.EndTextureMode();
+
+        float destinationWidth;
+        float destinationHeight;
+        if (target is not null)
+        {
+            Rl.BeginTextureMode(TargetOf(target));
+            destinationWidth = target.Width;
+            destinationHeight = target.Height;
+        }
+        else
+        {
+            _frame.Resume();
+            destinationWidth = Width;
+            destinationHeight = Height;
+        }
+
+        var source = new Rectangle(0f, 0f, width, -height);
+        Rl.DrawTexturePro(_overlay.Texture, source, new Rectangle(0f, 0f, destinationWidth, destinationHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawGeometry(SceneView view)
+    {
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        // The engine's axes are left-handed and raylib's meshes are wound for right-handed ones; the shaders
+        // work out which way a face points, so both sides are drawn.
+        Rlgl.DisableBackfaceCulling();
+        SetFrameUniforms(_lit!, view, lit: true);
+        SetFrameUniforms(_unlit!, view, lit: false);
+        foreach (DrawItem item in view.Opaque)
+        {
+            DrawItem(item);
+        }
+
+        Rlgl.DisableDepthMask();
+        foreach (DrawItem item in view.Transparent)
+        {
+            DrawItem(item);
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void DrawItem(in DrawItem item)
+    {
+        SceneShader shader = ShaderFor(item.Material, item.Renderer);
+        Color color = item.Material.EffectiveColor;
+        Rl.SetShaderValue(shader.Shader, shader.MainColor, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
+        Raylib_cs.Material material = _material;
+        material.Shader = shader.Shader;
+        foreach (MeshPart part in MeshFor(item.Mesh))
+        {
+            Rl.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * item.World));
+        }
+    }
+
+    private SceneShader ShaderFor(Material material, MeshRenderer renderer)
+    {
+        switch (material.shader)
+        {
+            case Material.Lit:
+                return _lit!;
+            case Material.Unlit:
+                return _unlit!;
+            default:
+                if (_unknownShaders.Add(material.shader))
+                {
+                    EngineLog.Warning($"'{renderer.SceneObject.Path}': shader '{material.shader}' does not exist; it is drawn with '{Material.Lit}'.");
+                }
+
+                return _lit!;
+        }
+    }
+
+    private void SetFrameUniforms(SceneShader shader, SceneView view, bool lit)
+    {
+        Shader native = shader.Shader;
+        Rl.SetShaderValue(native, shader.CameraPosition, view.CameraPosition, ShaderUniformDataType.Vec3);
+        Color fog = view.FogColor;
+        Rl.SetShaderValue(native, shader.FogColor, new Vector4(fog.r, fog.g, fog.b, view.Fog ? view.FogDensity : 0f), ShaderUniformDataType.Vec4);
+        Rl.SetShaderValue(native, shader.FogRange, new Vector2(view.FogStart, view.FogEnd), ShaderUniformDataType.Vec2);
+        if (!lit)
+        {
+            return;
+        }
+
+        Rl.SetShaderValue(native, shader.Ambient, Rgb(view.Ambient, 1f), ShaderUniformDataType.Vec3);
+        Vector3 direction = Vector3.UnitY * -1f;
+        Vector3 directionalColor = Vector3.Zero;
+        if (view.Directional is { } moon)
+        {
+            direction = moon.Transform.Forward;
+            directionalColor = Rgb(moon.color, moon.intensity);
+        }
+
+        Rl.SetShaderValue(native, shader.LightDirection, direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(native, shader.LightColor, directionalColor, ShaderUniformDataType.Vec3);
+        int count = Math.Min(view.PointLights.Count, SceneShaders.MaxPointLights);
+        for (int i = 0; i < count; i++)
+        {
+            Light light = view.PointLights[i];
+            _pointPositions[i] = light.Transform.Position;
+            _pointColors[i] = Rgb(light.color, light.intensity);
+            _pointRanges[i] = light.range;
+        }
+
+        Rl.SetShaderValue(native, shader.PointCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Rl.SetShaderValueV(native, shader.PointPositions, _pointPositions, ShaderUniformDataType.Vec3, count);
+            Rl.SetShaderValueV(native, shader.PointColors, _pointColors, ShaderUniformDataType.Vec3, count);
+            Rl.SetShaderValueV(native, shader.PointRanges, _pointRanges, ShaderUniformDataType.Float, count);
+        }
+    }
+
+    private static Vector3 Rgb(Color color, float intensity) => new Vector3(color.r, color.g, color.b) * intensity;
+
+    private MeshPart[] MeshFor(string name)
+    {
+        if (_meshes.TryGetValue(name, out MeshPart[]? parts))
+        {
+            return parts;
+        }
+
+        Matrix4x4 down = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        parts = name switch
+        {
+            PrimitiveMeshes.Sphere => [new MeshPart(Rl.GenMeshSphere(0.5f, 8, 12), Matrix4x4.Identity)],
+            PrimitiveMeshes.Cylinder => [new MeshPart(Rl.GenMeshCylinder(0.5f, 1f, 12), down)],
+            PrimitiveMeshes.Cone => [new MeshPart(Rl.GenMeshCone(0.5f, 1f, 12), down)],
+            PrimitiveMeshes.Plane => [new MeshPart(Rl.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity)],
+            PrimitiveMeshes.Capsule =>
+            [
+                new MeshPart(Rl.GenMeshCylinder(0.5f, 1f, 12), down),
+                new MeshPart(Rl.GenMeshSphere(0.5f, 8, 12), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
+                new MeshPart(Rl.GenMeshSphere(0.5f, 8, 12), down),
+            ],
+            _ => [new MeshPart(Rl.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity)],
+        };
+        _meshes[name] = parts;
+        return parts;
+    }
+
+    private bool EnsureScene()
+    {
+        if (_sceneReady || _sceneBroken)
+        {
+            return _sceneReady;
+        }
+
+        _lit = SceneShader.Load("Lit", SceneShaders.Lit);
+        _unlit = SceneShader.Load("Unlit", SceneShaders.Unlit);
+        if (_lit is null || _unlit is null)
+        {
+            _sceneBroken = true;
+            EngineLog.Error("The scene shaders could not be compiled; cameras only clear.");
+            return false;
+        }
+
+        _material = Rl.LoadMaterialDefault();
+        _sceneReady = true;
+        return true;
+    }
+
+    private readonly record struct MeshPart(Mesh Mesh, Matrix4x4 Local);
+
+    /// <summary>A compiled scene shader and the places of its uniforms.</summary>
+    private sealed class SceneShader
+    {
+        private SceneShader(Shader shader)
+        {
+            Shader = shader;
+            MainColor = Rl.GetShaderLocation(shader, "mainColor");
+            CameraPosition = Rl.GetShaderLocation(shader, "cameraPosition");
+            FogColor = Rl.GetShaderLocation(shader, "fogColor");
+            FogRange = Rl.GetShaderLocation(shader, "fogRange");
+            Ambient = Rl.GetShaderLocation(shader, "ambientColor");
+            LightDirection = Rl.GetShaderLocation(shader, "lightDirection");
+            LightColor = Rl.GetShaderLocation(shader, "lightColor");
+            PointCount = Rl.GetShaderLocation(shader, "pointCount");
+            PointPositions = Rl.GetShaderLocation(shader, "pointPositions");
+            PointColors = Rl.GetShaderLocation(shader, "pointColors");
+            PointRanges = Rl.GetShaderLocation(shader, "pointRanges");
+        }
+
+        public Shader Shader { get; }
+
+        public int MainColor { get; }
+
+        public int CameraPosition { get; }
+
+        public int FogColor { get; }
+
+        public int FogRange { get; }
+
+        public int Ambient { get; }
+
+        public int LightDirection { get; }
+
+        public int LightColor { get; }
+
+        public int PointCount { get; }
+
+        public int PointPositions { get; }
+
+        public int PointColors { get; }
+
+        public int PointRanges { get; }
+
+        public static SceneShader? Load(string name, string fragment)
+        {
+            Shader shader = Rl.LoadShaderFromMemory(SceneShaders.Vertex, fragment);
+            if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                EngineLog.Error($"Shader '{name}' did not compile.");
+                return null;
+            }
+
+            return new SceneShader(shader);
+        }
+    }
+}

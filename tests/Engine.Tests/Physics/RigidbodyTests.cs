@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using PhysicsQueries = Engine.Physics.Physics;
+
+namespace Engine.Tests.Physics;
+
+[Collection("Engine")]
+public sealed class RigidbodyTests : PhysicsTestBase
+{
+    [Fact]
+    public void ASimulatedBody_FallsUnderGravity_AndComesToRestOnAStaticBox()
+    {
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        SceneObject crate = Box("Crate", new Vector3(0f, 3f, 0f), Vector3.One);
+        crate.AddComponent<Rigidbody>();
+
+        Frames(30);
+        float fallen = 3f - crate.Transform.Position.Y;
+
+        // Half a second of free fall is about 1.2 units.
+        Assert.InRange(fallen, 1.0f, 1.4f);
+
+        Frames(150);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Frames(30);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        // Queries see the body where it came to rest.
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal("Crate", hit.SceneObject.Name);
+        Assert.Equal(crate.Transform.Position.Y + 0.5f, 5f - hit.Distance, 2);
+    }
+
+    [Fact]
+    public void WithoutGravity_OrKinematic_ABodyKeepsItsPlace_AndAKinematicOneFollowsItsTransform()
+    {
+        SceneObject floating = Box("Floating", new Vector3(0f, 3f, 0f), Vector3.One);
+        floating.AddComponent<Rigidbody>().useGravity = false;
+        SceneObject lift = Box("Lift", new Vector3(5f, 3f, 0f), Vector3.One);
+        lift.AddComponent<Rigidbody>().isKinematic = true;
+        Frames(30);
+
+        AssertNear(new Vector3(0f, 3f, 0f), floating.Transform.Position);
+        AssertNear(new Vector3(5f, 3f, 0f), lift.Transform.Position);
+
+        lift.Transform.Position = new Vector3(5f, 1f, 0f);
+        Frames();
+        AssertNear(new Vector3(5f, 1f, 0f), lift.Transform.Position);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void AVelocity_MovesASimulatedBody_AndRemovingTheBodyLeavesAStaticCollider()
+    {
+        SceneObject ball = Ball("Ball", Vector3.Zero);
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.Velocity = new Vector3(2f, 0f, 0f);
+        Frames(60);
+
+        Assert.InRange(ball.Transform.Position.X, 1.9f, 2.1f);
+
+        SceneObject.Destroy(body);
+        Frames(30);
+        float x = ball.Transform.Position.X;
+        Frames(30);
+        Assert.Equal(x, ball.Transform.Position.X);
+        Assert.True(PhysicsQueries.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Equal("Ball", hit.SceneObject.Name);
+    }
+}
