@@ -15,6 +15,7 @@ namespace Engine.Physics;
 /// The capsule keeps <see cref="skinWidth"/> away from what it touches. Only static and kinematic colliders
 /// block it; triggers and simulated bodies do not. Grounding comes from touching a walkable surface (no steeper
 /// than <see cref="slopeLimit"/>) during a move, so move down a little every frame (gravity) to stay grounded.
+/// Colliders on this object and below it never block it: a character's other colliders belong under it.
 /// </remarks>
 public sealed class CharacterController : Collider
 {
@@ -32,6 +33,11 @@ public sealed class CharacterController : Collider
 
     private const int MaxPushes = 4;
 
+    private float _highestGround;
+
+    /// <summary>While landing from a step, how upward a push must be to count as standing.</summary>
+    private const float LandingWalkable = 0.1f;
+
     public bool IsGrounded { get; private set; }
 
     /// <summary>What the last <see cref="Move"/> touched.</summary>
@@ -40,7 +46,7 @@ public sealed class CharacterController : Collider
     /// <summary>The distance the last move really covered, per second of that frame.</summary>
     public Vector3 Velocity { get; private set; }
 
-    internal override bool IsSolid => true;
+    private float CapsuleHeight => MathF.Max(height, 2f * Positive(radius));
 
     /// <summary>
     /// Moves the object by <paramref name="motion"/> (world units, this frame), stopped or deflected by what it
@@ -48,6 +54,11 @@ public sealed class CharacterController : Collider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+        {
+            throw new ArgumentException($"CharacterController on '{SceneObject.Path}' was asked to move by {motion}; the motion must be finite.", nameof(motion));
+        }
+
         if (!IsActiveAndEnabled)
         {
             return CollisionFlags.None;
@@ -63,28 +74,33 @@ public sealed class CharacterController : Collider
 
         Vector3 horizontal = new(motion.X, 0f, motion.Z);
         CollisionFlags flags = CollisionFlags.None;
-        Vector3 end = Slide(world, start, motion, ref flags);
+        float walkable = MathF.Cos(Math.Clamp(slopeLimit, 0f, 89f) * MathF.PI / 180f);
+        Vector3 end = Slide(world, start, motion, walkable, ref flags);
 
         if ((flags & CollisionFlags.Sides) != 0 && IsGrounded && stepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > 1e-10f)
         {
             // Blocked while walking: try again lifted by the step height, then come back down onto the ledge.
             CollisionFlags stepFlags = CollisionFlags.None;
-            Vector3 raised = Slide(world, start, new Vector3(0f, stepOffset, 0f), ref stepFlags);
+            Vector3 raised = Slide(world, start, new Vector3(0f, stepOffset, 0f), walkable, ref stepFlags);
             float rise = raised.Y - start.Y;
-            Vector3 across = Slide(world, raised, horizontal, ref stepFlags);
+            Vector3 across = Slide(world, raised, horizontal, walkable, ref stepFlags);
+
+            // Coming down, a ledge's edge under the rounded bottom carries the capsule (the height check below
+            // still refuses anything higher than the step).
             CollisionFlags landing = CollisionFlags.None;
-            Vector3 landed = Slide(world, across, new Vector3(0f, motion.Y - rise, 0f), ref landing);
+            _highestGround = float.NegativeInfinity;
+            Vector3 landed = Slide(world, across, new Vector3(0f, motion.Y - rise, 0f), LandingWalkable, ref landing);
             stepFlags |= landing;
 
             Vector3 along = Vector3.Normalize(horizontal);
             float flatProgress = Vector3.Dot(end - start, along);
             float stepProgress = Vector3.Dot(landed - start, along);
-            bool onLedge = (landing & CollisionFlags.Below) != 0 && landed.Y - start.Y <= stepOffset + 1e-3f;
+            float startBottom = start.Y + center.Y - (CapsuleHeight * 0.5f) - MathF.Max(skinWidth, 0f);
+            bool onLedge = (landing & CollisionFlags.Below) != 0 && _highestGround - startBottom <= stepOffset + 1e-3f;
             if (onLedge && stepProgress > flatProgress + 1e-3f)
             {
                 end = landed;
-                flags = stepFlags & ~CollisionFlags.Above;
-                flags |= (stepFlags & CollisionFlags.Above) != 0 && rise < stepOffset ? CollisionFlags.Above : CollisionFlags.None;
+                flags = stepFlags;
             }
         }
 
@@ -100,7 +116,7 @@ public sealed class CharacterController : Collider
     protected internal override void OnWake() => isTrigger = false;
 
     internal override ShapeKey ComputeKey(Vector3 scale) =>
-        new(center, new Vector3(Positive(radius), Positive(MathF.Max(height, 2f * radius)), 0f), 1);
+        new(center, new Vector3(Positive(radius), Positive(CapsuleHeight), 0f), 1);
 
     internal override RigidBodyShape BuildShape(in ShapeKey key) => CapsuleCollider.Build(key);
 
@@ -109,7 +125,7 @@ public sealed class CharacterController : Collider
     internal override Vector3 ShapeScale() => Vector3.One;
 
     /// <summary>Moves the feet position by <paramref name="delta"/> in short pieces, pushing out of solids after each.</summary>
-    private Vector3 Slide(PhysicsWorld world, Vector3 feet, Vector3 delta, ref CollisionFlags flags)
+    private Vector3 Slide(PhysicsWorld world, Vector3 feet, Vector3 delta, float walkable, ref CollisionFlags flags)
     {
         float r = Positive(radius);
         float length = delta.Length();
@@ -119,19 +135,18 @@ public sealed class CharacterController : Collider
         for (int i = 0; i < pieces; i++)
         {
             centre += piece;
-            PushOut(world, ref centre, ref flags);
+            PushOut(world, ref centre, walkable, ref flags);
         }
 
         return centre - center;
     }
 
-    private void PushOut(PhysicsWorld world, ref Vector3 centre, ref CollisionFlags flags)
+    private void PushOut(PhysicsWorld world, ref Vector3 centre, float walkable, ref CollisionFlags flags)
     {
         float r = Positive(radius) + MathF.Max(skinWidth, 0f);
-        float half = MathF.Max(0f, (MathF.Max(height, 2f * radius) * 0.5f) - Positive(radius));
+        float half = MathF.Max(0f, (CapsuleHeight * 0.5f) - Positive(radius));
         var capsule = new CapsuleSupport(r, half);
         JQuaternion upright = JQuaternion.Identity;
-        float walkable = MathF.Cos(Math.Clamp(slopeLimit, 0f, 89f) * MathF.PI / 180f);
         Vector3 reach = new(r, r + half, r);
 
         for (int pass = 0; pass < MaxPushes; pass++)
@@ -150,7 +165,7 @@ public sealed class CharacterController : Collider
                 JQuaternion orientation = other.Body!.Orientation;
                 JVector otherPosition = other.Body.Position;
                 if (!NarrowPhase.MprEpa(capsule, shape, upright, orientation, position, otherPosition,
-                        out _, out _, out JVector normal, out float depth) || depth <= 1e-5f)
+                        out _, out JVector contact, out JVector normal, out float depth) || depth <= 1e-5f)
                 {
                     continue;
                 }
@@ -168,11 +183,20 @@ public sealed class CharacterController : Collider
                     // Standing: lift straight up so a walkable slope does not slide the capsule sideways.
                     centre.Y += depth / away.Y;
                     flags |= CollisionFlags.Below;
+                    _highestGround = MathF.Max(_highestGround, contact.Y);
+                }
+                else if (away.Y <= -0.5f)
+                {
+                    centre += away * depth;
+                    flags |= CollisionFlags.Above;
                 }
                 else
                 {
-                    centre += away * depth;
-                    flags |= away.Y <= -0.5f ? CollisionFlags.Above : CollisionFlags.Sides;
+                    // Walls and too-steep slopes push only sideways, so walking into them never climbs them.
+                    var across = new Vector3(away.X, 0f, away.Z);
+                    float reachAcross = across.Length();
+                    centre += reachAcross > 1e-3f ? across / reachAcross * (depth / reachAcross) : away * depth;
+                    flags |= CollisionFlags.Sides;
                 }
 
                 pushed = true;

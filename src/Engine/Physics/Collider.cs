@@ -48,9 +48,6 @@ public abstract class Collider : Component
     /// <summary>The simulated or kinematic body this collider moves with, if any.</summary>
     public Rigidbody? Rigidbody => AttachedRigidbody;
 
-    /// <summary>Whether blocking casts and the character controller treat it as solid.</summary>
-    internal virtual bool IsSolid => !isTrigger;
-
     /// <summary>The shape's dimensions at <paramref name="scale"/>; equal keys build equal shapes.</summary>
     internal abstract ShapeKey ComputeKey(Vector3 scale);
 

@@ -93,7 +93,9 @@ public sealed class PhysicsWorld : IDisposable
         collider.World = this;
         _colliders.Add(collider);
         Rigidbody? rigidbody = collider.SceneObject.GetComponent<Rigidbody>();
-        Attach(collider, rigidbody?.World == this ? rigidbody : null);
+        rigidbody = rigidbody?.World == this ? rigidbody : null;
+        Attach(collider, rigidbody);
+        rigidbody?.ApplyMass();
     }
 
     internal void Unregister(Collider collider)
@@ -103,9 +105,11 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
+        Rigidbody? rigidbody = collider.AttachedRigidbody;
         Detach(collider);
         _colliders.Remove(collider);
         collider.World = null;
+        rigidbody?.ApplyMass();
     }
 
     internal void AddRigidbody(Rigidbody rigidbody)

@@ -25,7 +25,7 @@ public sealed class QualityLevel
     /// The share of the window's width and height the frame is drawn at, above 0 and up to 1: below 1 the whole
     /// frame (user interface included) is drawn off-screen at this scale of the window and scaled up to fill it,
     /// so a lower level looks softer; at 1 it is drawn straight to the window. Layout and pointer positions stay
-    /// in window pixels at every scale. The 3D pass will use it when it exists.
+    /// in window pixels at every scale. The 3D cameras draw inside that frame, so the scale applies to them too.
     /// </summary>
     public float RenderScale { get; }
 

@@ -15,6 +15,12 @@ public sealed class RigidbodyTests : PhysicsTestBase
         SceneObject crate = Box("Crate", new Vector3(0f, 3f, 0f), Vector3.One);
         crate.AddComponent<Rigidbody>();
 
+        // A body given before its collider gets the collider all the same.
+        var ball = new SceneObject("Ball");
+        ball.Transform.Position = new Vector3(3f, 3f, 0f);
+        ball.AddComponent<Rigidbody>();
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+
         Frames(30);
         float fallen = 3f - crate.Transform.Position.Y;
 
@@ -25,6 +31,7 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
         Frames(30);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
 
         // Queries see the body where it came to rest.
         Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
