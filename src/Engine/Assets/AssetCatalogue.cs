@@ -55,6 +55,7 @@ public sealed class AssetCatalogue
         ScanJson("templates", "*.json", ".json", AssetKind.Template);
         ScanJson("scenes", "*.scene.json", ".scene.json", AssetKind.Scene);
         ScanJson("input", "*.json", ".json", AssetKind.InputActions);
+        ScanJson("animation", "*.json", ".json", AssetKind.Config);
         ScanBinary();
     }
 
