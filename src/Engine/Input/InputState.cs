@@ -97,6 +97,9 @@ public static class InputState
         MousePosition = position;
     }
 
+    /// <summary>Puts the pointer at a position without counting it as movement (a device's first reading).</summary>
+    public static void PlaceMousePosition(Vector2 position) => MousePosition = position;
+
     /// <summary>Adds pointer movement without moving the position (a locked cursor).</summary>
     public static void AddMouseDelta(Vector2 delta) => MouseDelta += delta;
 

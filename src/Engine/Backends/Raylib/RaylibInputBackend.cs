@@ -48,7 +48,14 @@ internal sealed class RaylibInputBackend : IInputBackend
         else
         {
             Vector2 position = Rl.GetMousePosition();
-            if (_lastRealPosition != position)
+            if (_lastRealPosition is null)
+            {
+                // The first reading, or the first after the cursor was freed, is where the pointer is, not a move:
+                // counting it would turn the camera by the whole distance from the corner in one frame.
+                InputState.PlaceMousePosition(position);
+                _lastRealPosition = position;
+            }
+            else if (_lastRealPosition != position)
             {
                 InputState.SetMousePosition(position);
                 _lastRealPosition = position;
