@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Tasks;
 
 namespace Engine.Ads;
@@ -49,6 +50,7 @@ public sealed class MediationManager : IMediationManager, IDisposable
         _network = network ?? new SimulatedAdNetwork(_settings);
         LoadAsync(_interstitial).Forget();
         LoadAsync(_rewarded).Forget();
+        Application.FocusChanged += OnFocusChanged;
     }
 
     public event Action? InterstitialLoaded;
@@ -159,6 +161,15 @@ public sealed class MediationManager : IMediationManager, IDisposable
         }
     }
 
+    // Coming back to the window is coming back to the app.
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused)
+        {
+            ApplicationReturned();
+        }
+    }
+
     /// <summary>Stops loading, takes every advertisement and banner off the screen; no event is raised afterwards.</summary>
     public void Dispose()
     {
@@ -168,6 +179,7 @@ public sealed class MediationManager : IMediationManager, IDisposable
         }
 
         _disposed = true;
+        Application.FocusChanged -= OnFocusChanged;
         _stop.Cancel();
         _stop.Dispose();
         FullScreenAdView? view = _shown;

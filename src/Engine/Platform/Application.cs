@@ -15,6 +15,24 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the game's window has the focus; a headless run always has it.</summary>
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised on the main thread when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>The host reports the window's focus each frame; only a change is raised.</summary>
+    public static void ReportFocus(bool focused)
+    {
+        if (focused == IsFocused)
+        {
+            return;
+        }
+
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     public static int ExitCode { get; private set; }
 
     /// <summary>Asks the host to stop after the current frame.</summary>
@@ -93,5 +111,6 @@ public static class Application
     {
         QuitRequested = false;
         ExitCode = 0;
+        IsFocused = true;
     }
 }

@@ -289,6 +289,21 @@ public sealed class MediationManagerTests : HostedTest
     }
 
     [Fact]
+    public void ComingBackToTheWindow_IsReturningToTheApp()
+    {
+        HeadlessHost host = StartHost();
+        using var manager = new MediationManager(Quick());
+        host.RunFrames(40);
+        manager.SetAppReturnAds(true);
+
+        Engine.Platform.Application.ReportFocus(false);
+        Assert.Equal(0, manager.ShownAdType);
+        Engine.Platform.Application.ReportFocus(true);
+
+        Assert.Equal(AdTypes.Interstitial, manager.ShownAdType);
+    }
+
+    [Fact]
     public void BuildingOffTheMainThread_IsRefused()
     {
         StartHost();

@@ -64,6 +64,7 @@ internal sealed class RaylibInputBackend : IInputBackend
 
         InputState.AddScroll(Rl.GetMouseWheelMoveV());
         PollGamepad();
+        Application.ReportFocus(Rl.IsWindowFocused());
     }
 
     private static void PollGamepad()
