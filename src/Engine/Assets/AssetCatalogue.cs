@@ -56,6 +56,7 @@ public sealed class AssetCatalogue
         ScanJson("scenes", "*.scene.json", ".scene.json", AssetKind.Scene);
         ScanJson("input", "*.json", ".json", AssetKind.InputActions);
         ScanJson("animation", "*.json", ".json", AssetKind.Config);
+        ScanJson("timelines", "*.json", ".json", AssetKind.Config);
         ScanBinary();
     }
 

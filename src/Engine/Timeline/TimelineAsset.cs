@@ -1,0 +1,66 @@
+namespace Engine.Timeline;
+
+/// <summary>
+/// A timeline: tracks of clips over <see cref="Duration"/> seconds, played by a <see cref="PlayableDirector"/>.
+/// Loaded as a configuration (content/timelines/*.json), <c>{ "type": "TimelineAsset", "fields": { "name",
+/// "duration", "tracks": [ { "$type": "ActivationTrack", "name", "clips": [ { "start", "duration" } ] } ] } }</c>.
+/// </summary>
+public sealed class TimelineAsset
+{
+    public string name = string.Empty;
+
+    /// <summary>Seconds; 0 (or left out) means the end of the last clip or marker.</summary>
+    public float duration;
+
+    public List<TimelineTrack> tracks = new();
+
+    public float Duration
+    {
+        get
+        {
+            if (duration > 0f)
+            {
+                return duration;
+            }
+
+            float end = 0f;
+            for (int i = 0; i < tracks.Count; i++)
+            {
+                if (tracks[i] is { } track && track.End > end)
+                {
+                    end = track.End;
+                }
+            }
+
+            return end;
+        }
+    }
+
+    /// <summary>Checks every track; the message names the timeline, the track and the field.</summary>
+    /// <exception cref="InvalidOperationException">A bad duration, an empty track, or a bad clip or marker.</exception>
+    public void Validate()
+    {
+        if (!(duration >= 0f) || float.IsInfinity(duration))
+        {
+            throw new InvalidOperationException($"timeline '{name}', field 'duration': {duration} must be 0 or more seconds");
+        }
+
+        if (tracks is null)
+        {
+            throw new InvalidOperationException($"timeline '{name}', field 'tracks' is null");
+        }
+
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            TimelineTrack? track = tracks[i];
+            if (track is null)
+            {
+                throw new InvalidOperationException($"timeline '{name}', tracks[{i}] is empty");
+            }
+
+            track.Validate($"timeline '{name}', track '{track.name}' (tracks[{i}])");
+        }
+    }
+
+    public override string ToString() => name;
+}
