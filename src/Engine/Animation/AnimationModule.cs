@@ -5,26 +5,12 @@ namespace Engine.Animation;
 /// <summary>Runs every enabled <see cref="Animator"/> in the animation step of the frame, on scaled time.</summary>
 public static class AnimationModule
 {
-    private static readonly Lock Gate = new();
     private static readonly List<Animator> Running = new();
     private static readonly List<Animator> Snapshot = new();
-    private static bool _installed;
 
-    public static void Install()
-    {
-        lock (Gate)
-        {
-            if (_installed)
-            {
-                return;
-            }
+    private static readonly RunSetup Setup = new(StartRun);
 
-            _installed = true;
-        }
-
-        Host.Starting += static _ => StartRun();
-        StartRun();
-    }
+    public static void Install() => Setup.Install();
 
     internal static void Add(Animator animator) => Running.Add(animator);
 

@@ -13,24 +13,9 @@ public static class PhysicsModule
     /// <summary>Picking's place in <see cref="FrameStage.Input"/>: after the user interface's event system.</summary>
     public const int PointerPickHookOrder = 200;
 
-    private static readonly Lock Gate = new();
-    private static bool _installed;
+    private static readonly RunSetup Setup = new(StartRun);
 
-    public static void Install()
-    {
-        lock (Gate)
-        {
-            if (_installed)
-            {
-                return;
-            }
-
-            _installed = true;
-        }
-
-        Host.Starting += static _ => StartRun();
-        StartRun();
-    }
+    public static void Install() => Setup.Install();
 
     private static void StartRun()
     {

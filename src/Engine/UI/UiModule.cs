@@ -17,20 +17,15 @@ public static class UiModule
     /// <summary>The event system's place in <see cref="FrameStage.Input"/>: after the device poll, before anything else reads the pointer.</summary>
     public const int EventSystemHookOrder = 100;
 
-    private static readonly Lock Gate = new();
-    private static bool _installed;
+    private static readonly RunSetup Setup = new(AddHook);
 
     /// <summary>Idempotent; safe before or after a host has started.</summary>
     public static void Install()
     {
-        lock (Gate)
+        // A host start clears every frame hook and begins a fresh pointer state; a host already running gets the hook now.
+        if (!Setup.Install())
         {
-            if (_installed)
-            {
-                return;
-            }
-
-            _installed = true;
+            return;
         }
 
         // Controls' colours and texture rectangles are written in content; the rendering module reads them.
@@ -38,10 +33,6 @@ public static class UiModule
         RectContent.Register();
         Engine.Assets.Assets.RegisterLoader(AssetKind.Font, static entry => Font.FromFile(entry.FullPath, entry.Key));
         Engine.Assets.Assets.RegisterLoader(AssetKind.Texture, static entry => Texture.FromFile(entry.FullPath, entry.Key));
-
-        // A host start clears every frame hook and begins a fresh pointer state; a host already running gets the hook now.
-        Host.Starting += static _ => AddHook();
-        AddHook();
     }
 
     private static void AddHook()
