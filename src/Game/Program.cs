@@ -2,6 +2,7 @@ using CodeBase.Bootstrap;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Raylib;
 using Engine.Storage;
 
 namespace CodeBase;

@@ -1,5 +1,5 @@
 using Engine.Audio;
-using Engine.Backends.Raylib;
+using Engine.Raylib;
 
 namespace Engine.Tests.Audio;
 

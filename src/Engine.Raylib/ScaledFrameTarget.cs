@@ -1,4 +1,4 @@
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Decides frame by frame whether the window's frame is drawn into an off-screen target at a render scale

@@ -2,7 +2,7 @@ using Engine.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>The one raylib window of the process. No audio device is opened here.</summary>
 internal sealed class RaylibWindow

@@ -8,7 +8,7 @@ using Font = Engine.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 using Texture = Engine.Rendering.Texture;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Draws through raylib into the window's back buffer. Fonts are rasterised per whole pixel size on first

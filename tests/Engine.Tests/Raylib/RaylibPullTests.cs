@@ -1,7 +1,7 @@
 using Engine.Audio;
-using Engine.Backends.Raylib;
+using Engine.Raylib;
 
-namespace Engine.Tests.Audio;
+namespace Engine.Tests.Raylib;
 
 /// <summary>What the device's audio thread is given when it pulls (no device is opened).</summary>
 [Collection("Engine")]

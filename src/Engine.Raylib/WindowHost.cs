@@ -1,11 +1,11 @@
 using Engine.Audio;
-using Engine.Backends.Raylib;
+using Engine.Hosting;
 using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 
-namespace Engine.Hosting;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a real window: the keyboard, mouse and first gamepad are polled at the start of each

@@ -1,6 +1,6 @@
-using Engine.Backends.Raylib;
+using Engine.Raylib;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Raylib;
 
 public sealed class ScaledFrameTargetTests
 {

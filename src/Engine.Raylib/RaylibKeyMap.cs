@@ -2,7 +2,7 @@ using Engine.Input;
 using RaylibKey = Raylib_cs.KeyboardKey;
 using RaylibPad = Raylib_cs.GamepadButton;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>Engine keys and gamepad buttons to raylib's codes.</summary>
 internal static class RaylibKeyMap

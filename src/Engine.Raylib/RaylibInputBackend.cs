@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Copies the keyboard, mouse and first gamepad into <see cref="InputState"/> each frame. The pointer position

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>Screen, refresh rate and cursor of the raylib window; settings made before it opens apply when it does.</summary>
 internal sealed class RaylibPlatformBackend : IPlatformBackend

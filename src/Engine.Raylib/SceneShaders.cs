@@ -1,4 +1,4 @@
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>GLSL sources of the built-in scene shaders. Lighting is in world space with faceted normals, for the flat low-poly look.</summary>
 internal static class SceneShaders

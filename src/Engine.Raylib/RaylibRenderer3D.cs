@@ -6,7 +6,7 @@ using Color = Engine.Rendering.Color;
 using Material = Engine.Rendering.Material;
 using Rl = Raylib_cs.Raylib;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>The scene half of the raylib renderer: cameras' views with the built-in shaders and primitive meshes.</summary>
 internal sealed partial class RaylibRenderer : IRenderer3D

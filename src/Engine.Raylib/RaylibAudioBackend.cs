@@ -5,7 +5,7 @@ using Engine.Core;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
-namespace Engine.Backends.Raylib;
+namespace Engine.Raylib;
 
 /// <summary>
 /// Sound through raylib's device: the engine mixes every voice itself into one stereo stream, which raylib's

@@ -1,7 +1,7 @@
-using Engine.Backends.Raylib;
+using Engine.Raylib;
 using Engine.Input;
 
-namespace Engine.Tests.Input;
+namespace Engine.Tests.Raylib;
 
 public sealed class RaylibKeyMapTests
 {
