@@ -94,10 +94,10 @@ public sealed class WindowHost : Host
         DrawPass.Reset();
         base.Start();
         AudioOutput.Open(new RaylibAudioBackend());
-        _hooks.Add(FrameLoop.AddHook(FrameStage.Draw, _window.BeginFrame, order: int.MinValue));
-        _hooks.Add(FrameLoop.AddHook(FrameStage.Draw, DrawFrame));
-        _hooks.Add(FrameLoop.AddHook(FrameStage.AfterDraw, FinishFrame, order: int.MaxValue - 1));
-        _hooks.Add(FrameLoop.AddHook(FrameStage.AfterDraw, _window.EndFrame, order: int.MaxValue));
+        _hooks.Add(FrameHooks.Add(FrameStage.Draw, _window.BeginFrame, FrameHookOrder.BeginDraw));
+        _hooks.Add(FrameHooks.Add(FrameStage.Draw, DrawFrame, FrameHookOrder.DrawFrame));
+        _hooks.Add(FrameHooks.Add(FrameStage.AfterDraw, FinishFrame, FrameHookOrder.FinishFrame));
+        _hooks.Add(FrameHooks.Add(FrameStage.AfterDraw, _window.EndFrame, FrameHookOrder.PresentFrame));
     }
 
     /// <summary>

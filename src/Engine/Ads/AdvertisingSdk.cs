@@ -1,6 +1,5 @@
 using Engine.Content;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tasks;
 
@@ -21,8 +20,6 @@ public sealed class AdvertisingSdk : Component
     public SceneEvent onInitialized = new();
 
     private static AdSettings? _defaultSettings;
-
-    static AdvertisingSdk() => Host.Starting += static _ => Reset();
 
     /// <summary>The settings of the SDK object that initialised last; the built-in values before any has.</summary>
     public static AdSettings DefaultSettings => _defaultSettings ??= new AdSettings();
@@ -71,7 +68,8 @@ public sealed class AdvertisingSdk : Component
         onInitialized.Invoke();
     }
 
-    private static void Reset()
+    /// <summary>A new run: no SDK object has initialised yet.</summary>
+    internal static void StartRun()
     {
         _defaultSettings = null;
         IsInitialized = false;

@@ -1,32 +1,32 @@
-using Engine.Hosting;
+using Engine.Core;
 
 namespace Engine.Animation;
 
 /// <summary>Runs every enabled <see cref="Animator"/> in the animation step of the frame, on scaled time.</summary>
-public static class AnimationModule
+internal sealed class AnimationModule : IEngineModule
 {
     private static readonly List<Animator> Running = new();
     private static readonly List<Animator> Snapshot = new();
-
-    private static readonly RunSetup Setup = new(StartRun);
-
-    public static void Install() => Setup.Install();
 
     internal static void Add(Animator animator) => Running.Add(animator);
 
     internal static void Remove(Animator animator) => Running.Remove(animator);
 
-    private static void StartRun()
+    public void Register()
+    {
+    }
+
+    public void StartRun()
     {
         Running.Clear();
-        FrameLoop.AddHook(FrameStage.Animation, Step);
+        FrameHooks.Add(FrameStage.Animation, Step, FrameHookOrder.Animators);
     }
 
     private static void Step()
     {
         Snapshot.Clear();
         Snapshot.AddRange(Running);
-        float dt = Engine.Core.Time.DeltaTime;
+        float dt = Time.DeltaTime;
         for (int i = 0; i < Snapshot.Count; i++)
         {
             Animator animator = Snapshot[i];
@@ -41,7 +41,7 @@ public static class AnimationModule
             }
             catch (Exception e)
             {
-                Engine.Core.EngineLog.Error($"{animator.SceneObject.Path}/Animator: {e}");
+                EngineLog.Error($"{animator.SceneObject.Path}/Animator: {e}");
             }
         }
 

@@ -28,8 +28,6 @@ public sealed class Animator : Component
     private float[] _values = Array.Empty<float>();
     private LayerRuntime[]? _layers;
 
-    public Animator() => AnimationModule.Install();
-
     /// <summary>The controller run; changing it starts every layer again from its default state.</summary>
     public AnimatorController? Controller
     {

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 
 namespace Engine.Audio;
 
@@ -17,8 +16,6 @@ public static class AudioOutput
 {
     private static readonly VoiceMixer Mixer = new();
     private static IAudioBackend _backend = new SilentAudioBackend();
-    private static IDisposable? _beginHook;
-    private static IDisposable? _endHook;
 
     /// <summary>"silent", or the device backend's name.</summary>
     public static string BackendName => _backend.Name;
@@ -46,7 +43,6 @@ public static class AudioOutput
             EngineLog.Warning($"No sound: {problem}. The game runs on without sound.");
         }
 
-        EnsureHooks();
     }
 
     /// <summary>Stops every sound and closes the device, if one is open.</summary>
@@ -60,33 +56,17 @@ public static class AudioOutput
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool isOneShot, double startSeconds)
     {
-        EnsureHooks();
         _backend.Prepare(clip);
         return Mixer.Start(clip, source, isOneShot, startSeconds);
     }
 
     /// <summary>A host starts: forget the last run's sounds and listeners, and hook into the new frame loop.</summary>
-    internal static void OnHostStarting()
+    internal static void StartRun()
     {
         Close();
         AudioListener.Reset();
-        InstallHooks();
-    }
-
-    private static void EnsureHooks()
-    {
-        if (_beginHook is null)
-        {
-            InstallHooks();
-        }
-    }
-
-    private static void InstallHooks()
-    {
-        _beginHook?.Dispose();
-        _endHook?.Dispose();
-        _beginHook = FrameLoop.AddHook(FrameStage.Tick, BeginFrame, order: int.MinValue);
-        _endHook = FrameLoop.AddHook(FrameStage.Animation, EndFrame, order: int.MaxValue);
+        FrameHooks.Add(FrameStage.Tick, BeginFrame, FrameHookOrder.AudioBeginFrame);
+        FrameHooks.Add(FrameStage.Animation, EndFrame, FrameHookOrder.AudioEndFrame);
     }
 
     private static void BeginFrame()

@@ -1,7 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 using Engine.Core;
-using Engine.Hosting;
 
 namespace Engine.Cameras;
 
@@ -9,18 +6,11 @@ namespace Engine.Cameras;
 /// Adds the virtual-camera step to every run, in the animation stage after timelines: brains first (each
 /// stepping the cameras it shows on its own clock), then every other enabled virtual camera on scaled time.
 /// </summary>
-public static class CamerasModule
+internal sealed class CamerasModule : IEngineModule
 {
-    /// <summary>The step's order in <see cref="FrameStage.Animation"/>; timelines that switch cameras run before it.</summary>
-    public const int HookOrder = 100;
-
     private static readonly List<CameraBrain> Brains = new();
     private static readonly List<VirtualCamera> Cameras = new();
     private static long _pass;
-
-    [ModuleInitializer]
-    [SuppressMessage("Usage", "CA2255", Justification = "The engine is loaded only by its own game and tests; this way no start-up call can be forgotten.")]
-    internal static void Initialize() => Host.Starting += static _ => StartRun();
 
     /// <summary>One step of every brain and virtual camera; the frame loop calls it, tests may too.</summary>
     public static void Step()
@@ -48,10 +38,14 @@ public static class CamerasModule
         }
     }
 
-    private static void StartRun()
+    public void Register()
+    {
+    }
+
+    public void StartRun()
     {
         VirtualCamera.ResetAll();
         CameraBrain.ResetAll();
-        FrameLoop.AddHook(FrameStage.Animation, Step, HookOrder);
+        FrameHooks.Add(FrameStage.Animation, Step, FrameHookOrder.VirtualCameras);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 using Engine.Scenes;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Content;
@@ -570,7 +570,7 @@ internal static class ValueConverter
             }
         }
 
-        if (IsSceneType(concrete) || concrete == typeof(Scenes.Scene))
+        if (IsSceneType(concrete) || concrete == typeof(Scene))
         {
             throw site.Error($"a {concrete.Name} cannot be written inline; refer to one with \"@id/Type\"");
         }

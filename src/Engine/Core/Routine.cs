@@ -1,5 +1,3 @@
-using TaskExtensions = Engine.Tasks.TaskExtensions;
-
 namespace Engine.Core;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Engine.Core;
 /// </summary>
 /// <remarks>
 /// Cancelling only asks: a body that waits without the token, or ignores it, runs on until its next check.
-/// A failure is written through <see cref="TaskExtensions.FailureHandler"/>; a cancellation is not a failure.
+/// A failure is written through <see cref="TaskFailures.Handler"/>; a cancellation is not a failure.
 /// Main thread only.
 /// </remarks>
 public sealed class Routine
@@ -46,7 +44,7 @@ public sealed class Routine
         {
             foreach (Exception inner in failure.InnerExceptions)
             {
-                TaskExtensions.FailureHandler(inner);
+                TaskFailures.Handler(inner);
             }
         }
     }
@@ -69,7 +67,7 @@ public sealed class Routine
         }
 
         _task = task;
-        TaskExtensions.Forget(task);
+        TaskFailures.Observe(task);
     }
 
     public override string ToString() => $"Routine of {Owner}{(IsRunning ? string.Empty : " (stopped)")}";

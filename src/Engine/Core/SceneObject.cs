@@ -1,5 +1,3 @@
-using Engine.Scenes;
-
 namespace Engine.Core;
 
 /// <summary>
@@ -15,7 +13,7 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
-        Scene = scene ?? SceneManager.ActiveSceneOrDefault();
+        Scene = scene ?? SceneRegistry.ActiveOrDefault();
         Scene.AddRoot(this);
     }
 

@@ -25,9 +25,6 @@ public abstract class Host : IDisposable
     /// <summary>Input backends polled at the start of every frame, in order (device, then script).</summary>
     public List<IInputBackend> InputBackends { get; } = new();
 
-    /// <summary>Called by <see cref="Start"/> after the engine has been reset; modules add their frame hooks here.</summary>
-    public static event Action<Host>? Starting;
-
     public bool IsStarted { get; private set; }
 
     public long FramesRun { get; private set; }
@@ -36,12 +33,10 @@ public abstract class Host : IDisposable
     public virtual void Start()
     {
         FrameLoop.ResetEngine();
-        InputState.Reset();
-        Application.ResetQuit();
         Screen.Backend = Platform;
         Loop.Bind();
-        _hooks.Add(FrameLoop.AddHook(FrameStage.Input, PollInput, order: -1000));
-        Starting?.Invoke(this);
+        _hooks.Add(FrameHooks.Add(FrameStage.Input, PollInput, FrameHookOrder.DevicePoll));
+        EngineModules.StartRun();
         IsStarted = true;
     }
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 
 namespace Engine.Injection;
 
@@ -10,29 +9,17 @@ internal static class ScopeTicker
 {
     private static readonly List<LifetimeScope> Live = new();
     private static readonly List<LifetimeScope> Buffer = new();
-    private static IDisposable? _hook;
-
-    static ScopeTicker()
-    {
-        // A host start clears every frame hook; put ours back.
-        Host.Starting += static _ => InstallHook();
-    }
 
     public static IReadOnlyList<LifetimeScope> LiveScopes => Live;
 
     public static void Add(LifetimeScope scope)
     {
-        _hook ??= FrameLoop.AddHook(FrameStage.Tick, TickAll);
         Live.Add(scope);
     }
 
     public static void Remove(LifetimeScope scope) => Live.Remove(scope);
 
-    private static void InstallHook()
-    {
-        _hook?.Dispose();
-        _hook = FrameLoop.AddHook(FrameStage.Tick, TickAll);
-    }
+    internal static void StartRun() => FrameHooks.Add(FrameStage.Tick, TickAll, FrameHookOrder.ScopeTicks);
 
     internal static void TickAll()
     {

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Core;
 
 namespace Engine.Input;
 
@@ -11,19 +11,10 @@ internal static class InputActionUpdater
 {
     private static readonly List<InputAction> Live = new();
     private static readonly List<InputAction> Buffer = new();
-    private static IDisposable? _hook;
-
-    static InputActionUpdater()
-    {
-        // A host start clears every frame hook and starts a new run: actions left enabled by the last run stop.
-        Host.Starting += static _ => StartRun();
-    }
-
     public static int EnabledCount => Live.Count;
 
     public static void Add(InputAction action)
     {
-        _hook ??= FrameLoop.AddHook(FrameStage.Input, Update, order: 0);
         Live.Add(action);
     }
 
@@ -51,7 +42,8 @@ internal static class InputActionUpdater
         Buffer.Clear();
     }
 
-    private static void StartRun()
+    /// <summary>A new run: actions left enabled by the last one stop, and the update joins the new frame loop.</summary>
+    internal static void StartRun()
     {
         foreach (InputAction action in Live)
         {
@@ -59,7 +51,6 @@ internal static class InputActionUpdater
         }
 
         Live.Clear();
-        _hook?.Dispose();
-        _hook = FrameLoop.AddHook(FrameStage.Input, Update, order: 0);
+        FrameHooks.Add(FrameStage.Input, Update, FrameHookOrder.InputActions);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Engine.Assets;
 using Engine.Content;
 
 namespace Engine.Localization;

@@ -10,7 +10,7 @@ namespace Engine.Localization;
 /// <remarks>
 /// Main thread only. <see cref="Initialize(string)"/> reads content/localization at once, so everything is ready
 /// as soon as it returns; any use before that initialises from the installed content folder
-/// (<see cref="Assets.Assets.Current"/>). A lookup that finds no text in the selected locale uses the default
+/// (<see cref="Assets.Current"/>). A lookup that finds no text in the selected locale uses the default
 /// locale's, and failing that the entry's key text; each such miss is logged once as a warning.
 /// </remarks>
 public static class LocalizationSettings
@@ -39,7 +39,7 @@ public static class LocalizationSettings
     }
 
     /// <summary>The loaded locales and tables.</summary>
-    public static LocalizationCatalogue Catalogue => _catalogue ?? Initialize(Assets.Assets.Current.Catalogue.ContentFolder);
+    public static LocalizationCatalogue Catalogue => _catalogue ?? Initialize(Assets.Current.Catalogue.ContentFolder);
 
     /// <summary>The locales in the order of locales.json.</summary>
     public static IReadOnlyList<Locale> AvailableLocales => Catalogue.Locales;
@@ -87,7 +87,6 @@ public static class LocalizationSettings
     public static void Initialize(LocalizationCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(catalogue);
-        LocalizedStringContent.Register();
         _catalogue = catalogue;
         _selected = catalogue.DefaultLocale;
         Warned.Clear();

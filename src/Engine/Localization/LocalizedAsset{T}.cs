@@ -1,4 +1,4 @@
-using Engine.Assets;
+using Engine.Content;
 
 namespace Engine.Localization;
 
@@ -55,7 +55,7 @@ public class LocalizedAsset<T>
     {
         try
         {
-            return Assets.Assets.LoadAsync<T>(RequireKey());
+            return Assets.LoadAsync<T>(RequireKey());
         }
         catch (AssetLoadException exception)
         {
@@ -65,7 +65,7 @@ public class LocalizedAsset<T>
 
     /// <summary>Loads the asset for the selected locale at once.</summary>
     /// <exception cref="AssetLoadException">No asset table has the entry, or the asset cannot be loaded as T.</exception>
-    public T LoadAsset() => Assets.Assets.Current.LoadNow<T>(RequireKey());
+    public T LoadAsset() => Assets.Current.LoadNow<T>(RequireKey());
 
     public override string ToString() => LocalizationSettings.Describe(table ?? string.Empty, entry ?? string.Empty, id);
 

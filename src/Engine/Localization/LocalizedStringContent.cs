@@ -13,8 +13,8 @@ public static class LocalizedStringContent
     [ThreadStatic]
     private static List<(ContentError Place, LocalizedString Reference)>? _recorded;
 
-    /// <summary>Makes content fields of type <see cref="LocalizedString"/> load in those forms; <see cref="LocalizationSettings.Initialize(string)"/> calls it.</summary>
-    public static void Register() => ContentConverters.Register(Convert);
+    /// <summary>Makes content fields of type <see cref="LocalizedString"/> load in those forms.</summary>
+    internal static void Register() => ContentConverters.Register(Convert);
 
     public static LocalizedString Convert(JsonElement value, ContentContext context)
     {
@@ -31,7 +31,6 @@ public static class LocalizedStringContent
     /// <returns>One error per reference that does not resolve, naming file, object, component and field.</returns>
     public static IReadOnlyList<ContentError> ValidateReferences(string contentFolder)
     {
-        Register();
         var recorded = new List<(ContentError Place, LocalizedString Reference)>();
         _recorded = recorded;
         try

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Physics;
 using PhysicsQueries = Engine.Physics.Physics;
 
@@ -23,8 +22,6 @@ namespace Engine.Navigation;
 public sealed class NavigationSurface : Component
 {
     private static readonly List<NavigationSurface> Running = new();
-    private static readonly Lock Gate = new();
-    private static bool _installed;
 
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
@@ -51,8 +48,6 @@ public sealed class NavigationSurface : Component
     public int layerMask = Layers.Everything;
 
     public bool bakeOnWake = true;
-
-    public NavigationSurface() => Install();
 
     /// <summary>Whether a bake has run and no new one is due (it may still have found no floor).</summary>
     public bool IsBaked => _grid is not null && !_bakePending;
@@ -167,20 +162,8 @@ public sealed class NavigationSurface : Component
 
     protected internal override void OnDisabled() => Running.Remove(this);
 
-    private static void Install()
-    {
-        lock (Gate)
-        {
-            if (_installed)
-            {
-                return;
-            }
-
-            _installed = true;
-        }
-
-        Host.Starting += static _ => Running.Clear();
-    }
+    /// <summary>A new run starts with no surfaces.</summary>
+    internal static void StartRun() => Running.Clear();
 
     /// <summary>
     /// Brings the colliders up to date (resized shapes rebuilt, static ones moved to their objects) without

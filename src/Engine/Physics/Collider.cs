@@ -27,7 +27,6 @@ public abstract class Collider : Component
     protected Collider()
     {
         Id = Interlocked.Increment(ref _nextId);
-        PhysicsModule.Install();
     }
 
     internal int Id { get; }

@@ -36,8 +36,6 @@ public sealed class Rigidbody : Component
     private float _appliedMass;
     private bool _appliedFreeze;
 
-    public Rigidbody() => PhysicsModule.Install();
-
     internal RigidBody? Body { get; private set; }
 
     internal PhysicsWorld? World { get; private set; }

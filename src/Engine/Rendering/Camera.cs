@@ -16,8 +16,6 @@ public sealed class Camera : Component
 {
     internal static readonly List<Camera> Running = new();
 
-    static Camera() => MaterialContent.EnsureRegistered();
-
     public Color clearColor = Color.Black;
 
     public CameraClearFlags clearFlags = CameraClearFlags.Color;

@@ -13,7 +13,7 @@ public static class ColorContent
     public const string Expected = "a colour: \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b, a] or { \"r\", \"g\", \"b\", \"a\" } with channels from 0 to 1";
 
     /// <summary>Makes content fields of type <see cref="Color"/> load in those forms.</summary>
-    public static void Register() => ContentConverters.Register(Convert);
+    internal static void Register() => ContentConverters.Register(Convert);
 
     public static Color Convert(JsonElement value, ContentContext context) =>
         TryRead(value, out Color color, out string? problem) ? color : throw context.Error(problem!);

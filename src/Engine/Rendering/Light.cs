@@ -10,8 +10,6 @@ public sealed class Light : Component
 {
     internal static readonly List<Light> Running = new();
 
-    static Light() => MaterialContent.EnsureRegistered();
-
     public LightType type = LightType.Point;
 
     public Color color = Color.White;

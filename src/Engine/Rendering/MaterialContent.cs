@@ -12,31 +12,8 @@ namespace Engine.Rendering;
 /// </summary>
 public static class MaterialContent
 {
-    private static readonly Lock Gate = new();
-    private static bool _registered;
-
-    /// <summary>Makes content fields of type <see cref="Material"/> (and <see cref="Color"/>) load in that form.</summary>
-    public static void Register()
-    {
-        ColorContent.Register();
-        ContentConverters.Register(Convert);
-    }
-
-    // Scene components that hold colours and materials make sure their fields can be read from content.
-    internal static void EnsureRegistered()
-    {
-        lock (Gate)
-        {
-            if (_registered)
-            {
-                return;
-            }
-
-            _registered = true;
-        }
-
-        Register();
-    }
+    /// <summary>Makes content fields of type <see cref="Material"/> load in that form.</summary>
+    internal static void Register() => ContentConverters.Register(Convert);
 
     public static Material Convert(JsonElement value, ContentContext context)
     {

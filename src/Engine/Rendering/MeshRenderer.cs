@@ -11,8 +11,6 @@ public sealed class MeshRenderer : Component
 {
     internal static readonly List<MeshRenderer> Running = new();
 
-    static MeshRenderer() => MaterialContent.EnsureRegistered();
-
     public string mesh = PrimitiveMeshes.Cube;
 
     public Material? material;

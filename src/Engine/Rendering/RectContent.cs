@@ -9,7 +9,7 @@ public static class RectContent
     public const string Expected = "a rectangle: [x, y, width, height] or { \"x\", \"y\", \"width\", \"height\" }";
 
     /// <summary>Makes content fields of type <see cref="Rect"/> load in those forms.</summary>
-    public static void Register() => ContentConverters.Register(Convert);
+    internal static void Register() => ContentConverters.Register(Convert);
 
     public static Rect Convert(JsonElement value, ContentContext context)
     {

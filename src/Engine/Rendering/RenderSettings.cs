@@ -10,8 +10,6 @@ public sealed class RenderSettings : Component
 {
     internal static readonly List<RenderSettings> Running = new();
 
-    static RenderSettings() => MaterialContent.EnsureRegistered();
-
     public Color ambientColor = new(0.2f, 0.2f, 0.22f);
 
     public bool fog;

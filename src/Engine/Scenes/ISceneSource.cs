@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Scenes;
 
 /// <summary>Builds a scene's objects from stored data. The content loader implements it.</summary>

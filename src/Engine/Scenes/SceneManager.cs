@@ -10,20 +10,18 @@ namespace Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    public const string KeptSceneName = "KeptAcrossLoads";
+    public const string KeptSceneName = SceneRegistry.KeptSceneName;
 
-    private static readonly List<Scene> Loaded = new();
-    private static Scene? _active;
-    private static Scene? _kept;
+    private static List<Scene> Loaded => SceneRegistry.Loaded;
 
     public static ISceneSource? Source { get; set; }
 
     /// <summary>Scenes loaded now, in load order, without the kept-objects scene.</summary>
     public static IReadOnlyList<Scene> LoadedScenes => Loaded;
 
-    public static Scene? ActiveScene => _active;
+    public static Scene? ActiveScene => SceneRegistry.Active;
 
-    public static Scene KeptScene => _kept ??= new Scene(KeptSceneName, string.Empty) { IsLoaded = true };
+    public static Scene KeptScene => SceneRegistry.Kept;
 
     /// <summary>Raised after a scene has been built and woken.</summary>
     public static event Action<Scene, LoadSceneMode>? SceneLoaded;
@@ -33,25 +31,8 @@ public static class SceneManager
 
     public static event Action<Scene?, Scene>? ActiveSceneChanged;
 
-    internal static Scene ActiveSceneOrDefault()
-    {
-        if (_active is null)
-        {
-            Scene scene = CreateScene("Untitled");
-            _active = scene;
-        }
-
-        return _active;
-    }
-
     /// <summary>An empty scene made in code, added beside the loaded ones.</summary>
-    public static Scene CreateScene(string name)
-    {
-        var scene = new Scene(name, string.Empty) { IsLoaded = true };
-        Loaded.Add(scene);
-        _active ??= scene;
-        return scene;
-    }
+    public static Scene CreateScene(string name) => SceneRegistry.Create(name);
 
     /// <summary>Moves a root object into the kept scene so that it survives every later load.</summary>
     public static void KeepAcrossLoads(SceneObject sceneObject)
@@ -65,7 +46,7 @@ public static class SceneManager
         root.MoveRootToScene(KeptScene);
     }
 
-    public static bool IsKept(SceneObject sceneObject) => sceneObject.Transform.Root.SceneObject.Scene == _kept;
+    public static bool IsKept(SceneObject sceneObject) => sceneObject.Transform.Root.SceneObject.Scene == SceneRegistry.KeptOrNull;
 
     /// <summary>
     /// Loads scene <paramref name="key"/> from <see cref="Source"/>. The scene is built in the next frame's task
@@ -102,10 +83,10 @@ public static class SceneManager
 
         var scene = new Scene(source.NameOf(key), key);
         Loaded.Add(scene);
-        Scene? previousActive = _active;
-        if (_active is null || mode == LoadSceneMode.Single)
+        Scene? previousActive = SceneRegistry.Active;
+        if (SceneRegistry.Active is null || mode == LoadSceneMode.Single)
         {
-            _active = scene;
+            SceneRegistry.Active = scene;
         }
 
         Lifecycle.BeginBatch();
@@ -125,13 +106,13 @@ public static class SceneManager
             Lifecycle.EndBatch();
             scene.IsValid = false;
             Loaded.Remove(scene);
-            _active = previousActive is not null && previousActive.IsValid ? previousActive : (Loaded.Count > 0 ? Loaded[0] : null);
+            SceneRegistry.Active = previousActive is not null && previousActive.IsValid ? previousActive : (Loaded.Count > 0 ? Loaded[0] : null);
             throw;
         }
 
         Lifecycle.EndBatch();
         scene.IsLoaded = true;
-        if (_active == scene && previousActive != scene)
+        if (SceneRegistry.Active == scene && previousActive != scene)
         {
             ActiveSceneChanged?.Invoke(previousActive, scene);
         }
@@ -148,7 +129,7 @@ public static class SceneManager
 
     public static void UnloadNow(Scene scene)
     {
-        if (!scene.IsValid || scene == _kept)
+        if (!scene.IsValid || scene == SceneRegistry.KeptOrNull)
         {
             return;
         }
@@ -161,12 +142,12 @@ public static class SceneManager
         scene.IsValid = false;
         scene.IsLoaded = false;
         Loaded.Remove(scene);
-        if (_active == scene)
+        if (SceneRegistry.Active == scene)
         {
-            _active = Loaded.Count > 0 ? Loaded[0] : null;
-            if (_active is not null)
+            SceneRegistry.Active = Loaded.Count > 0 ? Loaded[0] : null;
+            if (SceneRegistry.Active is not null)
             {
-                ActiveSceneChanged?.Invoke(scene, _active);
+                ActiveSceneChanged?.Invoke(scene, SceneRegistry.Active);
             }
         }
 
@@ -175,13 +156,13 @@ public static class SceneManager
 
     public static bool SetActiveScene(Scene scene)
     {
-        if (!scene.IsValid || !scene.IsLoaded || scene == _kept)
+        if (!scene.IsValid || !scene.IsLoaded || scene == SceneRegistry.KeptOrNull)
         {
             return false;
         }
 
-        Scene? previous = _active;
-        _active = scene;
+        Scene? previous = SceneRegistry.Active;
+        SceneRegistry.Active = scene;
         if (previous != scene)
         {
             ActiveSceneChanged?.Invoke(previous, scene);
@@ -194,7 +175,7 @@ public static class SceneManager
     public static void FindComponents<T>(List<T> results, bool includeInactive = true)
         where T : class
     {
-        _kept?.FindComponents(results, includeInactive);
+        SceneRegistry.KeptOrNull?.FindComponents(results, includeInactive);
         foreach (Scene scene in Loaded)
         {
             scene.FindComponents(results, includeInactive);
@@ -209,17 +190,15 @@ public static class SceneManager
             UnloadNow(scene);
         }
 
-        if (_kept is not null)
+        if (SceneRegistry.KeptOrNull is { } kept)
         {
-            foreach (SceneObject root in _kept.RootObjects.ToArray())
+            foreach (SceneObject root in kept.RootObjects.ToArray())
             {
                 Lifecycle.DestroyNow(root);
             }
         }
 
-        Loaded.Clear();
-        _active = null;
-        _kept = null;
+        SceneRegistry.Clear();
         SceneLoaded = null;
         SceneUnloaded = null;
         ActiveSceneChanged = null;

@@ -20,8 +20,6 @@ public sealed class Canvas : Component, IScreenLayer
     /// <summary>0 scales with the window's width, 1 with its height, between blends the two.</summary>
     public float matchWidthOrHeight = 0.5f;
 
-    static Canvas() => UiModule.Install();
-
     public int SortingOrder => sortingOrder;
 
     /// <summary>Screen pixels per canvas unit for the current window.</summary>

@@ -24,8 +24,6 @@ public abstract class UiControl : Component, IPointerEnterHandler, IPointerExitH
 
     public Color disabledColor = new(0.75f, 0.75f, 0.75f, 0.5f);
 
-    static UiControl() => UiModule.Install();
-
     /// <summary>Interactable, running, and under no canvas group that turns interaction off.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && UiHierarchy.GroupsAllowInteraction(SceneObject);
 

@@ -1,4 +1,4 @@
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -42,14 +42,13 @@ public static class UiFonts
 
     private static void Refresh()
     {
-        AssetStore store = Engine.Assets.Assets.Current;
+        AssetStore store = Engine.Content.Assets.Current;
         if (ReferenceEquals(store, _resolvedFor))
         {
             return;
         }
 
         _resolvedFor = store;
-        UiModule.Install();
         _regular = Load(store, RegularKey);
         _bold = Load(store, BoldKey);
     }

@@ -15,8 +15,6 @@ public abstract class UiGraphic : Component
     /// </summary>
     public bool raycastTarget = true;
 
-    static UiGraphic() => UiModule.Install();
-
     /// <summary>The state colour a control lays over this graphic (hover, press, disabled); white leaves it as it is.</summary>
     internal Color ControlTint { get; set; } = Color.White;
 

@@ -1,4 +1,3 @@
-using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Tests.Content;

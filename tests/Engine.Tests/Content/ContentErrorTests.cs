@@ -1,5 +1,5 @@
-using Engine.Assets;
 using Engine.Content;
+using Engine.Core;
 using Engine.Scenes;
 
 namespace Engine.Tests.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
 using Engine.Scenes;
@@ -148,7 +147,7 @@ public sealed class SceneLoadTests : ContentTestBase
     public void SceneLoadedAsync_ThroughTheContentSource_CompletesOnTheNextFrame()
     {
         Write("scenes/Level.scene.json", """{ "name": "Level", "objects": [ { "name": "Only" } ] }""");
-        Engine.Assets.Assets.Install(Folder);
+        Engine.Content.Assets.Install(Folder);
 
         Task<Scene> load = SceneManager.LoadAsync("Level", LoadSceneMode.Additive);
         Assert.False(load.IsCompleted);

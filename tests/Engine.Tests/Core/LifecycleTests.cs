@@ -126,7 +126,7 @@ public sealed class LifecycleTests : HostedTest
         HeadlessHost host = StartHost();
         MarkFrames();
         new SceneObject("Spawner").AttachComponent(new Spawner(_calls));
-        FrameLoop.AddHook(FrameStage.Tick, () =>
+        FrameHooks.Add(FrameStage.Tick, () =>
         {
             if (Time.FrameCount == 1)
             {
@@ -175,7 +175,7 @@ public sealed class LifecycleTests : HostedTest
         var lamp = (Recorder)level.AttachComponent(new Recorder(_calls, "lamp"));
         CancellationToken doorToken = doorRecorder.DestroyCancellationToken;
         new SceneObject("Killer").AttachComponent(new Killer(door, lamp));
-        FrameLoop.AddHook(FrameStage.Draw, () => _calls.Add($"draw: door alive {door.IsAlive}, token {doorToken.IsCancellationRequested}, lamp alive {lamp.IsAlive}"));
+        FrameHooks.Add(FrameStage.Draw, () => _calls.Add($"draw: door alive {door.IsAlive}, token {doorToken.IsCancellationRequested}, lamp alive {lamp.IsAlive}"));
         _calls.Clear();
 
         host.RunFrames(1);
@@ -226,7 +226,7 @@ public sealed class LifecycleTests : HostedTest
         Assert.Equal(3, _calls.Count(c => c == "lamp.update"));
     }
 
-    private void MarkFrames() => FrameLoop.AddHook(FrameStage.Input, () => _calls.Add($"frame {Time.FrameCount + 1}"));
+    private void MarkFrames() => FrameHooks.Add(FrameStage.Input, () => _calls.Add($"frame {Time.FrameCount + 1}"));
 
     private List<string> After(int index, string suffix) => _calls.Skip(index).Where(c => c.EndsWith(suffix, StringComparison.Ordinal)).ToList();
 

@@ -59,7 +59,7 @@ public sealed class FrameLoopTests : HostedTest
     public void ThrowingHook_IsLoggedWithItsStep_AndTheFrameGoesOn()
     {
         HeadlessHost host = StartHost();
-        FrameLoop.AddHook(FrameStage.Physics, () => throw new InvalidOperationException("physics broke"));
+        FrameHooks.Add(FrameStage.Physics, () => throw new InvalidOperationException("physics broke"));
         Hook(FrameStage.Physics, "physics after");
         Hook(FrameStage.Draw, "draw");
 
@@ -84,7 +84,7 @@ public sealed class FrameLoopTests : HostedTest
         Assert.Throws<InvalidOperationException>(() => notStarted.Step(0.1f));
     }
 
-    private IDisposable Hook(FrameStage stage, string name, int order = 0) => FrameLoop.AddHook(stage, () => _calls.Add(name), order);
+    private IDisposable Hook(FrameStage stage, string name, int order = 0) => FrameHooks.Add(stage, () => _calls.Add(name), order);
 
     private async Task AfterDelay()
     {

@@ -131,7 +131,7 @@ public sealed class ActionScriptedDeviceTests : IDisposable
         _host.InputBackends.Add(ScriptedInput.FromText(script, "test.txt"));
         _host.Start();
         var seen = new List<T>();
-        FrameLoop.AddHook(FrameStage.Tick, () => seen.Add(read()));
+        FrameHooks.Add(FrameStage.Tick, () => seen.Add(read()));
         _host.RunFrames(frames);
         return seen;
     }

@@ -139,7 +139,7 @@ public sealed class ScriptedInputPlaybackTests : IDisposable
         StartHost(ScriptedInput.FromText(text, "test.txt"), step, device);
         beforeRun?.Invoke();
         var seen = new List<T>();
-        FrameLoop.AddHook(FrameStage.Tick, () => seen.Add(read()));
+        FrameHooks.Add(FrameStage.Tick, () => seen.Add(read()));
         _host.RunFrames(frames);
         return seen;
     }

@@ -1,4 +1,3 @@
-using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
 using Engine.Localization;
@@ -175,8 +174,8 @@ public sealed class LocalizationSettingsTests : IDisposable
             { "entries": [ { "key": "Hello", "id": 5, "asset": "HelloEn" }, { "key": "Bye", "id": 6, "asset": "ByeEn" } ] }
             """);
         _folder.Write("localization/de/Voices.assets.json", """{ "entries": [ { "key": "Hello", "id": 5, "asset": "HelloDe" } ] }""");
-        AssetStore previous = Engine.Assets.Assets.Current;
-        Engine.Assets.Assets.Current = new AssetStore(new AssetCatalogue(_folder.Path));
+        AssetStore previous = Engine.Content.Assets.Current;
+        Engine.Content.Assets.Current = new AssetStore(new AssetCatalogue(_folder.Path));
         try
         {
             LocalizationSettings.Initialize(_folder.Path);
@@ -191,7 +190,7 @@ public sealed class LocalizationSettingsTests : IDisposable
         }
         finally
         {
-            Engine.Assets.Assets.Current = previous;
+            Engine.Content.Assets.Current = previous;
         }
     }
 

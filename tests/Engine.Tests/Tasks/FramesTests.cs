@@ -14,7 +14,7 @@ public sealed class FramesTests : HostedTest
     public void Next_CompletesAtTheNextFramesTaskStep_AndWaitingAgainWaitsForTheFollowingFrame()
     {
         HeadlessHost host = StartHost();
-        FrameLoop.AddHook(FrameStage.Tick, () =>
+        FrameHooks.Add(FrameStage.Tick, () =>
         {
             _calls.Add($"tick {Time.FrameCount}");
             if (Time.FrameCount == 1)
@@ -22,7 +22,7 @@ public sealed class FramesTests : HostedTest
                 WaitTwice().Forget();
             }
         });
-        FrameLoop.AddHook(FrameStage.Draw, () => _calls.Add($"draw {Time.FrameCount}"));
+        FrameHooks.Add(FrameStage.Draw, () => _calls.Add($"draw {Time.FrameCount}"));
 
         host.RunFrames(3);
 
@@ -34,7 +34,7 @@ public sealed class FramesTests : HostedTest
     {
         HeadlessHost host = StartHost();
         bool asked = false;
-        FrameLoop.AddHook(FrameStage.Input, () =>
+        FrameHooks.Add(FrameStage.Input, () =>
         {
             if (!asked)
             {
@@ -42,7 +42,7 @@ public sealed class FramesTests : HostedTest
                 WaitOnce().Forget();
             }
         });
-        FrameLoop.AddHook(FrameStage.Draw, () => _calls.Add($"draw {Time.FrameCount}"));
+        FrameHooks.Add(FrameStage.Draw, () => _calls.Add($"draw {Time.FrameCount}"));
 
         host.RunFrames(2);
 
@@ -54,14 +54,14 @@ public sealed class FramesTests : HostedTest
     public void EndOfFrame_CompletesAfterThisFramesDraw_OrTheNextOnesWhenAskedFromThere()
     {
         HeadlessHost host = StartHost();
-        FrameLoop.AddHook(FrameStage.Tick, () =>
+        FrameHooks.Add(FrameStage.Tick, () =>
         {
             if (Time.FrameCount == 1)
             {
                 WaitForEndTwice().Forget();
             }
         });
-        FrameLoop.AddHook(FrameStage.Draw, () => _calls.Add($"draw {Time.FrameCount}"));
+        FrameHooks.Add(FrameStage.Draw, () => _calls.Add($"draw {Time.FrameCount}"));
 
         host.RunFrames(3);
 
@@ -72,7 +72,7 @@ public sealed class FramesTests : HostedTest
     public void WhenAll_OfFrameWaits_ResumesAtTheTaskStepOfTheFrameTheLastOneCompletes()
     {
         HeadlessHost host = StartHost(step: 0.25f);
-        FrameLoop.AddHook(FrameStage.Tick, () => _calls.Add($"tick {Time.FrameCount}"));
+        FrameHooks.Add(FrameStage.Tick, () => _calls.Add($"tick {Time.FrameCount}"));
 
         Task all = WaitForAll();
         host.RunFrames(3);

@@ -1,4 +1,4 @@
-using Engine.Assets;
+using Engine.Content;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -11,7 +11,7 @@ public sealed class FontTests : IDisposable
 
     private static readonly string ContentFolder = FindContentFolder();
 
-    public void Dispose() => Engine.Assets.Assets.Current = null;
+    public void Dispose() => Engine.Content.Assets.Current = null;
 
     [Theory]
     [InlineData("DejaVuSans.ttf")]
@@ -46,7 +46,7 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void TextWithoutAFont_UsesTheBundledFaceOfItsWeight_FromTheGamesContent()
     {
-        Engine.Assets.Assets.Current = new AssetStore(new AssetCatalogue(ContentFolder));
+        Engine.Content.Assets.Current = new AssetStore(new AssetCatalogue(ContentFolder));
         Font chosen = Font.FromFile(Path.Combine(ContentFolder, "fonts", "DejaVuSans.ttf"), "Chosen");
 
         Font? regular = UiFonts.Resolve(null, bold: false);
@@ -55,7 +55,7 @@ public sealed class FontTests : IDisposable
         Assert.Equal("DejaVuSans.ttf", Path.GetFileName(regular?.FilePath));
         Assert.Equal("DejaVuSans-Bold.ttf", Path.GetFileName(bold?.FilePath));
         Assert.Same(chosen, UiFonts.Resolve(chosen, bold: true));
-        Assert.Same(regular, Engine.Assets.Assets.Current.LoadNow<Font>(UiFonts.RegularKey));
+        Assert.Same(regular, Engine.Content.Assets.Current.LoadNow<Font>(UiFonts.RegularKey));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class FontTests : IDisposable
         string empty = Directory.CreateTempSubdirectory("hushwood-nofonts-").FullName;
         try
         {
-            Engine.Assets.Assets.Current = new AssetStore(new AssetCatalogue(empty));
+            Engine.Content.Assets.Current = new AssetStore(new AssetCatalogue(empty));
 
             Assert.Null(UiFonts.Resolve(null, bold: false));
             Assert.Null(UiFonts.Resolve(null, bold: true));

@@ -20,7 +20,6 @@ public abstract class UiTestBase : IDisposable
         Host.InputBackends.Add(Pointer);
         Host.Start();
         DrawPass.Reset();
-        UiModule.Install();
         EngineLog.AddSink(Log);
     }
 

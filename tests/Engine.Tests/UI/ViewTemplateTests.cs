@@ -49,7 +49,6 @@ public sealed class ViewTemplateTests : ContentTestBase
     public ViewTemplateTests()
     {
         Engine.Rendering.ColorContent.Register();
-        UiModule.Install();
         File.Copy(Path.Combine(RepositoryContent(), "fonts", "DejaVuSans.ttf"), CreateFolder("fonts", "DejaVuSans.ttf"));
         File.WriteAllBytes(CreateFolder("textures", "dot.png"), Convert.FromBase64String(
             "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));

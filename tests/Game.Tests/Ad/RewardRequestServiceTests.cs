@@ -1,8 +1,7 @@
-using CodeBase.Ad;
 using CodeBase.Ad.UI;
+using CodeBase.Ad;
 using CodeBase.Bootstrap;
 using Engine.Ads;
-using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
@@ -140,7 +139,6 @@ public sealed class RewardRequestServiceTests
 
     internal static void Prepare()
     {
-        ColorContent.Register();
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         Assets.Install(GameScenario.ShippedContent);
     }

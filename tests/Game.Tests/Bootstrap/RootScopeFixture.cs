@@ -20,7 +20,6 @@ internal sealed class RootScopeFixture : HeadlessGameFixture<InMemoryKeyValueSto
 {
     public RootScopeFixture()
     {
-        ColorContent.Register();
 
         var cover = new SceneObject("LoadingScreen");
         CanvasGroup group = cover.AddComponent<CanvasGroup>();

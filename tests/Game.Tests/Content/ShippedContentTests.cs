@@ -13,8 +13,6 @@ public sealed class ShippedContentTests
     public void EveryContentFile_Loads_AndEveryReferenceAndAssetKeyResolves()
     {
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
-        ColorContent.Register();
-        Engine.UI.UiModule.Install();
 
         IReadOnlyList<ContentError> errors = ContentValidator.Validate(GameScenario.ShippedContent);
 
@@ -27,7 +25,7 @@ public sealed class ShippedContentTests
     [InlineData(RuntimeConstants.AssetKeys.Configs.DifficultyConfigsRepository)]
     public void ConfigurationKeysTheRootLoads_AreInTheCatalogue(string key)
     {
-        var catalogue = new Engine.Assets.AssetCatalogue(GameScenario.ShippedContent);
+        var catalogue = new Engine.Content.AssetCatalogue(GameScenario.ShippedContent);
 
         Assert.True(catalogue.Contains(key), $"'{key}' is not in content/");
     }
@@ -36,7 +34,6 @@ public sealed class ShippedContentTests
     public void StringAndAssetTables_AreSound_AndEveryLocalisedTextTheContentNamesExists()
     {
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
-        ColorContent.Register();
 
         LocalizationCatalogue catalogue = LocalizationCatalogue.Load(GameScenario.ShippedContent);
         IReadOnlyList<ContentError> references = LocalizedStringContent.ValidateReferences(GameScenario.ShippedContent);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CodeBase.Input;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;

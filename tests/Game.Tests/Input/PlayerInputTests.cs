@@ -1,5 +1,5 @@
 using CodeBase.Input;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Input;
 using Game.Tests.Scenarios;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CodeBase.OtherGames;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 using Engine.Localization;
 using Engine.UI;

@@ -7,7 +7,7 @@ internal sealed class CoverProbe : Component
 {
     public Action<string>? Record { get; set; }
 
-    protected override void OnEnabled() => Record?.Invoke("cover on");
+    protected internal override void OnEnabled() => Record?.Invoke("cover on");
 
-    protected override void OnDisabled() => Record?.Invoke("cover off");
+    protected internal override void OnDisabled() => Record?.Invoke("cover off");
 }

@@ -1,5 +1,5 @@
 using CodeBase.SceneManagement;
-using Engine.Assets;
+using Engine.Content;
 
 namespace Game.Tests.SceneManagement;
 

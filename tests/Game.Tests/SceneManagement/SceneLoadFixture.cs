@@ -42,7 +42,7 @@ internal sealed class SceneLoadFixture : IDisposable
         Loading = new RecordingLoadingService(Record, inner);
         Configs = new FakeSceneConfigs();
         Service = new SceneLoadService(Loading, Configs, Cover);
-        FrameLoop.AddHook(FrameStage.AfterDraw, () => CoverFrames.Add(new CoverFrame(Time.FrameCount, Group.alpha, coverObject.ActiveSelf)));
+        FrameHooks.Add(FrameStage.AfterDraw, () => CoverFrames.Add(new CoverFrame(Time.FrameCount, Group.alpha, coverObject.ActiveSelf)));
         Steps.Clear();
     }
 

@@ -1,7 +1,6 @@
 using CodeBase.Bootstrap;
 using CodeBase.SaveLoad;
 using CodeBase.Settings;
-using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;

@@ -1,6 +1,6 @@
 using CodeBase.Settings;
-using Engine.Assets;
 using Engine.Audio;
+using Engine.Content;
 using Engine.Scenes;
 using Engine.Storage;
 using Game.Tests.Scenarios;

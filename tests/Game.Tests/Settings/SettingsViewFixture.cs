@@ -1,8 +1,8 @@
 using CodeBase.ResourceManagement;
 using CodeBase.SaveLoad;
-using CodeBase.Settings;
 using CodeBase.Settings.UI;
-using Engine.Assets;
+using CodeBase.Settings;
+using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
@@ -25,7 +25,6 @@ internal sealed class SettingsViewFixture : IDisposable
     {
         // A desktop player, so the first start gets the desktop defaults.
         _settings = new SettingsProviderFixture(new HeadlessHost(platform: new NullPlatformBackend { Platform = RuntimePlatform.LinuxPlayer }), contentFolder);
-        UiModule.Install();
         seed?.Invoke(Store);
 
         SettingsProviderFixture.Run run = _settings.Start(maxFrames: 120);

@@ -1,7 +1,6 @@
 using CodeBase.Bootstrap;
 using CodeBase.ResourceManagement;
 using CodeBase.Settings;
-using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Core;
@@ -91,7 +90,7 @@ public sealed class SfxServiceTests : IDisposable
         Assert.Equal(0, AudioOutput.VoiceCount);
         string[] lines = _log.Summary();
         Assert.Equal(Started, lines[0]);
-        Assert.StartsWith("Exception [LOADING] : Engine.Assets.AssetLoadException: asset 'SfxRepository' is a SfxRepository, not a AudioClip", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Exception [LOADING] : Engine.Content.AssetLoadException: asset 'SfxRepository' is a SfxRepository, not a AudioClip", lines[1], StringComparison.Ordinal);
         Assert.StartsWith("Info [LOADING] : SfxConfig is NOT loaded with time ", lines[2], StringComparison.Ordinal);
         Assert.StartsWith("Warning : Sound effect TakeObject is not played: its clip 'asset:SfxRepository' did not load", lines[3], StringComparison.Ordinal);
         Assert.Equal(4, lines.Length);

@@ -1,5 +1,4 @@
 using CodeBase.Bootstrap;
-using Engine.Assets;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Storage;

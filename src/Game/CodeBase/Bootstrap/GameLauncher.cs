@@ -1,5 +1,4 @@
 using CodeBase.Utility;
-using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
 using Engine.Localization;
@@ -40,8 +39,6 @@ public static class GameLauncher
     public static void Boot(string home, string? contentFolder = null)
     {
         Engine.Tasks.TaskExtensions.FailureHandler = Log.Default.E;
-        ColorContent.Register();
-        UiModule.Install();
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         string content = contentFolder ?? Application.ContentFolder;
         KeyValueStore.Current = KeyValueStore.Open(home);

@@ -1,5 +1,5 @@
 using CodeBase.Utility;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 
 namespace CodeBase.OtherGames;

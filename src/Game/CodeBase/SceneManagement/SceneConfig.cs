@@ -1,5 +1,5 @@
 using CodeBase.Bootstrap;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Tasks;

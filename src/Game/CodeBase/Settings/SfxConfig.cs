@@ -1,7 +1,7 @@
 using CodeBase.Bootstrap;
 using CodeBase.ResourceManagement;
-using Engine.Assets;
 using Engine.Audio;
+using Engine.Content;
 
 namespace CodeBase.Settings;
 

@@ -1,5 +1,4 @@
 using CodeBase.SharedUI;
-using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
 using Engine.UI;

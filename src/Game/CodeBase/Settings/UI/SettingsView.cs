@@ -3,7 +3,6 @@ using CodeBase.SaveLoad;
 using CodeBase.Settings.Storage;
 using CodeBase.SharedUI;
 using CodeBase.Utility;
-using Engine.Assets;
 using Engine.Content;
 using Engine.Core;
 using Engine.Localization;

@@ -1,4 +1,4 @@
-namespace Engine.Hosting;
+namespace Engine.Core;
 
 /// <summary>The hookable steps of a frame, in the order they run.</summary>
 public enum FrameStage

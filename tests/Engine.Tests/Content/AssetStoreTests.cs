@@ -1,10 +1,10 @@
-using Engine.Assets;
+using Engine.Content;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Tests.Content;
-using AssetsApi = Engine.Assets.Assets;
+using AssetsApi = Engine.Content.Assets;
 
-namespace Engine.Tests.Assets;
+namespace Engine.Tests.Content;
 
 [Collection("Engine")]
 public sealed class AssetStoreTests : ContentTestBase

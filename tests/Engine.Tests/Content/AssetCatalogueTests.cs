@@ -1,8 +1,7 @@
-using Engine.Assets;
 using Engine.Content;
 using Engine.Tests.Content;
 
-namespace Engine.Tests.Assets;
+namespace Engine.Tests.Content;
 
 [Collection("Engine")]
 public sealed class AssetCatalogueTests : ContentTestBase

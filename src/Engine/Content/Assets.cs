@@ -1,11 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Platform;
 using Engine.Scenes;
 
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>
 /// The game's asset store (<see cref="Current"/>) and loaders for binary files. Until <see cref="Install"/> is
@@ -13,18 +12,14 @@ namespace Engine.Assets;
 /// </summary>
 public static class Assets
 {
-    private static readonly List<(AssetKind Kind, Type Type, Func<AssetEntry, object> Load)> Loaders =
-    [
-        (AssetKind.InputActions, typeof(Input.InputActionsDefinition), Input.InputActionsDefinition.Load),
-    ];
+    private static readonly List<(AssetKind Kind, Type Type, Func<AssetEntry, object> Load)> Loaders = new();
     private static readonly Lock Gate = new();
     private static AssetStore? _current;
-    private static bool _hooked;
 
     /// <summary>
     /// Scans <paramref name="contentFolder"/> and makes it the game's content: its store becomes
-    /// <see cref="Current"/> and its scenes <see cref="SceneManager.Source"/>. From then on every host start
-    /// forgets the shared instances of the previous run, so each run loads its assets afresh.
+    /// <see cref="Current"/> and its scenes <see cref="SceneManager.Source"/>. Every host start forgets the shared
+    /// instances of the previous run, so each run loads its assets afresh.
     /// </summary>
     /// <exception cref="Content.ContentException">Two files of the folder give the same key.</exception>
     public static AssetStore Install(string contentFolder)
@@ -33,14 +28,11 @@ public static class Assets
         _current?.ClearCache();
         _current = store;
         SceneManager.Source = new ContentSceneSource(store);
-        if (!_hooked)
-        {
-            _hooked = true;
-            Host.Starting += _ => _current?.ClearCache();
-        }
-
         return store;
     }
+
+    /// <summary>Forgets the shared instances loaded so far (a new run starts).</summary>
+    internal static void ForgetLoaded() => _current?.ClearCache();
 
     [AllowNull]
     public static AssetStore Current

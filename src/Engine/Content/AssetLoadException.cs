@@ -1,4 +1,4 @@
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>An asset could not be loaded: an unknown key, a type that does not fit, or broken content.</summary>
 public sealed class AssetLoadException : Exception

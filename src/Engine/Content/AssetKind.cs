@@ -1,4 +1,4 @@
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>What a catalogue key names; the folder under content/ decides it.</summary>
 public enum AssetKind

@@ -1,4 +1,4 @@
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>
 /// A reference to a catalogue entry that is not loaded with the object holding it: a scene to load later, a

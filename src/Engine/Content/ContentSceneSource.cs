@@ -1,6 +1,7 @@
+using Engine.Core;
 using Engine.Scenes;
 
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>Scenes of the content catalogue for <see cref="SceneManager"/>: key and name are the file's name without ".scene.json".</summary>
 public sealed class ContentSceneSource : ISceneSource

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Engine.Assets;
+using Engine.Content;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Tests.Content;
 
-namespace Engine.Tests.Assets;
+namespace Engine.Tests.Content;
 
 [Collection("Engine")]
 public sealed class TemplateTests : ContentTestBase

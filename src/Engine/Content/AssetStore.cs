@@ -1,12 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
-using Engine.Content;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Tasks;
 
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>
 /// Loads catalogue entries and shares one instance per key: a configuration object, a template's master object
@@ -321,7 +320,7 @@ public sealed class AssetStore
         return 0;
     }
 
-    private static Scene TargetScene(Transform? parent) => parent?.SceneObject.Scene ?? SceneManager.ActiveSceneOrDefault();
+    private static Scene TargetScene(Transform? parent) => parent?.SceneObject.Scene ?? SceneRegistry.ActiveOrDefault();
 
     private SceneObject Build(string what, Func<ObjectBuilder, SceneObject?> build, Transform? parent, bool keepWorld, (Vector3 Position, Quaternion Rotation)? pose)
     {

@@ -1,9 +1,11 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using PhysicsQueries = Engine.Physics.Physics;
 
-namespace Engine.Physics;
+namespace Engine.Picking;
 
 /// <summary>
 /// Clicks on scene objects: a left-button press and release over the same collider, seen through the main
@@ -56,7 +58,7 @@ internal static class PointerClickPicker
         }
 
         Ray ray = camera.ScreenPointToRay(EventSystem.CurrentPointerPosition());
-        return Physics.Raycast(ray, out RaycastHit hit, camera.EffectiveFarClip, camera.cullingMask) ? hit.Collider : null;
+        return PhysicsQueries.Raycast(ray, out RaycastHit hit, camera.EffectiveFarClip, camera.cullingMask) ? hit.Collider : null;
     }
 
     /// <summary>The enabled camera tagged <see cref="MainCameraTag"/>, else the enabled camera drawn last.</summary>

@@ -5,7 +5,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tests.UI;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.Picking;
 
 [Collection("Engine")]
 public sealed class PointerClickTests : UiTestBase

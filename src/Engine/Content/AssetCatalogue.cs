@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Engine.Content;
 
-namespace Engine.Assets;
+namespace Engine.Content;
 
 /// <summary>
 /// The keys of a content folder: configs, templates and input actions by file stem, scenes by name (the file

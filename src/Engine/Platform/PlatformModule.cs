@@ -1,0 +1,13 @@
+using Engine.Core;
+
+namespace Engine.Platform;
+
+/// <summary>Each run starts with no quit requested.</summary>
+internal sealed class PlatformModule : IEngineModule
+{
+    public void Register()
+    {
+    }
+
+    public void StartRun() => Application.ResetQuit();
+}
