@@ -8,12 +8,16 @@ public sealed class LoadingService : ILoadingService
 {
     private static readonly CompositeFormat FinishedFormat = CompositeFormat.Parse("{0} is {1}loaded with time {2}ms");
 
+#pragma warning disable RS0030 // Load times are reported in real milliseconds, whatever the game clock does.
     private static readonly Stopwatch RunClock = Stopwatch.StartNew();
+
+    private static long WallMilliseconds() => RunClock.ElapsedMilliseconds;
+#pragma warning restore RS0030
 
     private readonly Func<long> _milliseconds;
 
     public LoadingService()
-        : this(static () => RunClock.ElapsedMilliseconds)
+        : this(WallMilliseconds)
     {
     }
 
