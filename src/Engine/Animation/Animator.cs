@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Animation;
@@ -14,8 +15,9 @@ namespace Engine.Animation;
 /// components of this object after the pose is written; a name without a receiver logs one warning.
 /// The jobs live apart: <see cref="ParameterValues"/>, <see cref="TransitionPicker"/>, <see cref="LayerStepper"/>,
 /// <see cref="PoseMixer"/> and <see cref="EventDispatcher"/>; this class holds the layers and runs the frame.
+/// Built from content, the paths its controller names are checked at load (<see cref="AnimatorPaths"/>).
 /// </remarks>
-public sealed class Animator : Component
+public sealed class Animator : Component, ICheckedContent
 {
     private readonly OnceWarnings _warnings = new();
     private readonly ParameterValues _parameters;
@@ -178,6 +180,8 @@ public sealed class Animator : Component
         _mixer.Pose(layers);
         _events.Dispatch();
     }
+
+    void ICheckedContent.CheckContent(ContentCheck check) => AnimatorPaths.Check(this, controller, check);
 
     protected internal override void OnEnabled() => AnimationModule.Add(this);
 
