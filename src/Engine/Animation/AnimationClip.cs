@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 
 namespace Engine.Animation;
 
@@ -7,7 +8,7 @@ namespace Engine.Animation;
 /// a configuration (content/animation/*.json), <c>{ "type": "AnimationClip", "fields": { "name", "length",
 /// "loop", "tracks", "events" } }</c>. A looping clip wraps its time; a one-pass clip holds its last pose.
 /// </summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : ICheckedContent
 {
     private string name = string.Empty;
     private float length;
@@ -98,6 +99,8 @@ public sealed class AnimationClip
 
     public override string ToString() => name;
 
+    void ICheckedContent.CheckContent(ContentCheck check) => Check(check.Error);
+
     /// <exception cref="InvalidOperationException">A negative length, an empty track or event, or keys out of time order.</exception>
     internal void Prepare()
     {
@@ -107,24 +110,53 @@ public sealed class AnimationClip
         }
 
         name ??= string.Empty;
-        if (!(length >= 0f) || float.IsInfinity(length))
-        {
-            throw new InvalidOperationException($"animation clip '{name}': length {length} must be 0 or more seconds");
-        }
-
-        if (tracks is null || events is null)
-        {
-            throw new InvalidOperationException($"animation clip '{name}': {(tracks is null ? "tracks" : "events")} is null");
-        }
-
+        Check((field, reason) => throw new InvalidOperationException($"animation clip '{name}', field '{field}': {reason}"));
         for (int i = 0; i < tracks.Count; i++)
         {
-            if (tracks[i] is null)
-            {
-                throw new InvalidOperationException($"animation clip '{name}': tracks[{i}] is empty");
-            }
+            tracks[i].Prepare();
+        }
 
-            tracks[i].Prepare(name, i);
+        _prepared = true;
+    }
+
+    /// <summary>Reports every bad field by its path in the clip ("tracks[0].position[1].time").</summary>
+    internal void Check(Action<string, string> report)
+    {
+        if (!(length >= 0f) || float.IsInfinity(length))
+        {
+            report("length", $"{length} must be 0 or more seconds");
+        }
+
+        if (tracks is null)
+        {
+            report("tracks", "must be a list of tracks");
+        }
+        else
+        {
+            var paths = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 0; i < tracks.Count; i++)
+            {
+                if (tracks[i] is not { } track)
+                {
+                    report($"tracks[{i}]", "the track is empty");
+                    continue;
+                }
+
+                // A second track for one path would be mixed in by the animator but ignored by a timeline.
+                string path = track.Path ?? string.Empty;
+                if (!paths.TryAdd(path, i))
+                {
+                    report($"tracks[{i}].path", $"'{path}' is animated by tracks[{paths[path]}] already; give each path one track");
+                }
+
+                track.Check($"tracks[{i}]", report);
+            }
+        }
+
+        if (events is null)
+        {
+            report("events", "must be a list of events");
+            return;
         }
 
         for (int i = 0; i < events.Count; i++)
@@ -132,16 +164,13 @@ public sealed class AnimationClip
             ClipEvent e = events[i];
             if (e is null || string.IsNullOrEmpty(e.Function))
             {
-                throw new InvalidOperationException($"animation clip '{name}': events[{i}].function is empty");
+                report($"events[{i}].function", "is empty: name the method the event calls");
             }
-
-            if (e.Time < 0f || e.Time > length)
+            else if (e.Time < 0f || e.Time > length)
             {
-                throw new InvalidOperationException($"animation clip '{name}': events[{i}].time {e.Time} is outside the clip's 0..{length} seconds");
+                report($"events[{i}].time", $"{e.Time} is outside the clip's 0..{length} seconds");
             }
         }
-
-        _prepared = true;
     }
 
     private AnimationTrack? Find(string path)

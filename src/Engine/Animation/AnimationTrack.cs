@@ -53,12 +53,18 @@ public sealed class AnimationTrack
         return left + 1 >= q.Length || s <= 0f ? q[left] : Quaternion.Slerp(q[left], q[left + 1], s);
     }
 
-    internal void Prepare(string clipName, int index)
+    /// <summary>Reports null channels, empty keys and keys out of time order; <paramref name="field"/> is the track's place ("tracks[0]").</summary>
+    internal void Check(string field, Action<string, string> report)
+    {
+        Check(position, $"{field}.position", report);
+        Check(rotation, $"{field}.rotation", report);
+        Check(scale, $"{field}.scale", report);
+    }
+
+    /// <summary>Turns the rotation keys into quaternions once the clip has checked them.</summary>
+    internal void Prepare()
     {
         path ??= string.Empty;
-        Check(position, clipName, index, "position");
-        Check(rotation, clipName, index, "rotation");
-        Check(scale, clipName, index, "scale");
         _rotations = new Quaternion[rotation.Count];
         for (int i = 0; i < rotation.Count; i++)
         {
@@ -75,24 +81,23 @@ public sealed class AnimationTrack
         }
     }
 
-    private static void Check(List<VectorKey>? keys, string clipName, int index, string field)
+    private static void Check(List<VectorKey>? keys, string field, Action<string, string> report)
     {
         if (keys is null)
         {
-            throw new InvalidOperationException($"animation clip '{clipName}': tracks[{index}].{field} is null");
+            report(field, "must be a list of keys");
+            return;
         }
 
         for (int i = 0; i < keys.Count; i++)
         {
             if (keys[i] is null)
             {
-                throw new InvalidOperationException($"animation clip '{clipName}': tracks[{index}].{field}[{i}] is empty");
+                report($"{field}[{i}]", "the key is empty");
             }
-
-            if (i > 0 && !(keys[i].Time > keys[i - 1].Time))
+            else if (i > 0 && keys[i - 1] is not null && !(keys[i].Time > keys[i - 1].Time))
             {
-                throw new InvalidOperationException(
-                    $"animation clip '{clipName}': tracks[{index}].{field}[{i}].time {keys[i].Time} must be after the previous key's {keys[i - 1].Time}");
+                report($"{field}[{i}].time", $"{keys[i].Time} must be after the previous key's {keys[i - 1].Time}");
             }
         }
     }

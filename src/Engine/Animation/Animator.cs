@@ -1,5 +1,4 @@
-using System.Numerics;
-using System.Reflection;
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Animation;
@@ -14,19 +13,26 @@ namespace Engine.Animation;
 /// it was first animated. A clip given by code (<see cref="PlayOneShot"/>, <see cref="PlayClip"/>) plays over the
 /// layer's controller state, which keeps running underneath. Clip events call public methods of that name on the
 /// components of this object after the pose is written; a name without a receiver logs one warning.
+/// The jobs live apart: <see cref="ParameterValues"/>, <see cref="TransitionPicker"/>, <see cref="LayerStepper"/>,
+/// <see cref="PoseMixer"/> and <see cref="EventDispatcher"/>; this class holds the layers and runs the frame.
+/// Built from content, the paths its controller names are checked at load (<see cref="AnimatorPaths"/>).
 /// </remarks>
-public sealed class Animator : Component
+public sealed class Animator : Component, ICheckedContent
 {
-    private readonly List<PoseBinding> _bindings = new();
-    private readonly Dictionary<string, PoseBinding> _bindingByPath = new(StringComparer.Ordinal);
-    private readonly List<PoseBinding> _touched = new();
-    private readonly List<PendingEvent> _pending = new();
-    private readonly List<PendingEvent> _dispatching = new();
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly OnceWarnings _warnings = new();
+    private readonly ParameterValues _parameters;
+    private readonly PoseMixer _mixer;
+    private readonly EventDispatcher _events;
     private AnimatorController? controller;
     private float speed = 1f;
-    private float[] _values = Array.Empty<float>();
     private LayerRuntime[]? _layers;
+
+    public Animator()
+    {
+        _parameters = new ParameterValues(this, _warnings);
+        _mixer = new PoseMixer(this);
+        _events = new EventDispatcher(this, _warnings);
+    }
 
     /// <summary>The controller run; changing it starts every layer again from its default state.</summary>
     public AnimatorController? Controller
@@ -135,7 +141,7 @@ public sealed class Animator : Component
             return;
         }
 
-        BeginShotFadeOut(runtime, fade);
+        LayerStepper.BeginShotFadeOut(runtime, fade);
     }
 
     /// <summary>Whether the layer still shows a clip given by code (also while it fades out).</summary>
@@ -156,94 +162,29 @@ public sealed class Animator : Component
             LayerRuntime layer = layers[i];
             if (layer.Definition is not null && layer.Current is not null && !layer.InTransition)
             {
-                TakeTransition(layer);
+                TakeTransition(layer, i);
             }
 
-            layer.Current?.Advance(step);
-            layer.Previous?.Advance(step);
-            layer.FadeElapsed += step;
-            if (layer.Shot is not null)
-            {
-                layer.Shot.Advance(step);
-                layer.ShotFadeElapsed += step;
-            }
+            LayerStepper.Advance(layer, step);
 
-            Weigh(layer, i);
-            Collect(layer, layer.Previous, i);
-            Collect(layer, layer.Current, i);
-            Collect(layer, layer.Shot, i);
-            Settle(layer);
-            Weigh(layer, i);
+            // Events go by the weights the clips had while playing this step; settling may then drop a clip.
+            LayerStepper.Weigh(layer, i);
+            _events.Collect(layer.Previous, i);
+            _events.Collect(layer.Current, i);
+            _events.Collect(layer.Shot, i);
+            LayerStepper.Settle(layer);
+            LayerStepper.Weigh(layer, i);
         }
 
-        Pose(layers);
-        Dispatch();
+        _mixer.Pose(layers);
+        _events.Dispatch();
     }
+
+    void ICheckedContent.CheckContent(ContentCheck check) => AnimatorPaths.Check(this, controller, check);
 
     protected internal override void OnEnabled() => AnimationModule.Add(this);
 
     protected internal override void OnDisabled() => AnimationModule.Remove(this);
-
-    private static void BeginShotFadeOut(LayerRuntime layer, float fade)
-    {
-        if (fade <= 0f)
-        {
-            layer.Shot = null;
-            return;
-        }
-
-        layer.ShotFadeOutFrom = layer.ShotWeight();
-        layer.ShotFade = fade;
-        layer.ShotFadeElapsed = 0f;
-    }
-
-    private static void Settle(LayerRuntime layer)
-    {
-        if (layer.Previous is not null && layer.FadeElapsed >= layer.FadeDuration)
-        {
-            layer.Previous = null;
-        }
-
-        ClipPlayback? shot = layer.Shot;
-        if (shot is null)
-        {
-            return;
-        }
-
-        if (layer.ShotFadeOutFrom >= 0f)
-        {
-            if (layer.ShotFadeElapsed >= layer.ShotFade)
-            {
-                layer.Shot = null;
-            }
-        }
-        else if (layer.ShotEndsAfterLength && shot.Time >= (shot.Clip?.Length ?? 0f))
-        {
-            BeginShotFadeOut(layer, layer.ShotFade);
-        }
-    }
-
-    private static void Weigh(LayerRuntime layer, int index)
-    {
-        float layerWeight = index == 0 ? 1f : layer.Weight;
-        float shot = layer.ShotWeight();
-        float rest = 1f - shot;
-        float fade = layer.Previous is null || layer.FadeDuration <= 0f ? 1f : Math.Clamp(layer.FadeElapsed / layer.FadeDuration, 0f, 1f);
-        if (layer.Current is not null)
-        {
-            layer.Current.Weight = fade * rest * layerWeight;
-        }
-
-        if (layer.Previous is not null)
-        {
-            layer.Previous.Weight = (1f - fade) * rest * layerWeight;
-        }
-
-        if (layer.Shot is not null)
-        {
-            layer.Shot.Weight = shot * layerWeight;
-        }
-    }
 
     private LayerRuntime Layer(int layer)
     {
@@ -260,20 +201,13 @@ public sealed class Animator : Component
     {
         if (controller is null)
         {
-            _values = Array.Empty<float>();
+            _parameters.Reset(null);
             _layers = new[] { new LayerRuntime(null, 1f) };
             return _layers;
         }
 
         controller.Prepare();
-        IReadOnlyList<AnimatorParameter> parameters = controller.Parameters;
-        _values = new float[parameters.Count];
-        for (int i = 0; i < parameters.Count; i++)
-        {
-            float value = parameters[i].DefaultValue;
-            _values[i] = parameters[i].Type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger ? (value != 0f ? 1f : 0f) : value;
-        }
-
+        _parameters.Reset(controller);
         IReadOnlyList<AnimatorLayer> definitions = controller.Layers;
         var layers = new LayerRuntime[Math.Max(1, definitions.Count)];
         if (definitions.Count == 0)
@@ -305,405 +239,41 @@ public sealed class Animator : Component
         int index = definition?.IndexOfState(state) ?? -1;
         if (index < 0)
         {
-            WarnOnce("state:" + layer + ":" + state, $"'{SceneObject?.Path}' Animator: layer {layer} has no state '{state}'");
+            _warnings.Warn("state:" + layer + ":" + state, $"'{SceneObject?.Path}' Animator: layer {layer} has no state '{state}'");
             return;
         }
 
-        AnimatorState target = definition!.States[index];
-        var next = new ClipPlayback(target.Clip, target.Name, target.Speed);
-        next.Time = normalizedTime * (target.Clip?.Length ?? 0f);
-        next.PreviousTime = next.Time;
-        if (duration > 0f && runtime.Current is not null)
-        {
-            runtime.Previous = runtime.Current;
-            runtime.FadeDuration = duration;
-            runtime.FadeElapsed = 0f;
-        }
-        else
-        {
-            runtime.Previous = null;
-        }
-
-        runtime.Current = next;
+        LayerStepper.Enter(runtime, definition!.States[index], duration, normalizedTime);
     }
 
     private void StartClip(AnimationClip clip, int layer, float fade, bool endsAfterLength)
     {
         ArgumentNullException.ThrowIfNull(clip);
         clip.Prepare();
-        LayerRuntime runtime = Layer(layer);
-        runtime.Shot = new ClipPlayback(clip, clip.Name, 1f);
-        runtime.ShotEndsAfterLength = endsAfterLength;
-        runtime.ShotFade = Math.Max(0f, fade);
-        runtime.ShotFadeElapsed = 0f;
-        runtime.ShotFadeOutFrom = -1f;
+        LayerStepper.StartShot(Layer(layer), clip, fade, endsAfterLength);
     }
 
-    private void TakeTransition(LayerRuntime layer)
+    private void TakeTransition(LayerRuntime layer, int index)
     {
-        ClipPlayback current = layer.Current!;
-        IReadOnlyList<AnimatorTransition> transitions = layer.Definition!.Transitions;
-        for (int i = 0; i < transitions.Count; i++)
-        {
-            AnimatorTransition t = transitions[i];
-            bool any = t.From == AnimatorTransition.AnyState;
-            if ((!any && t.From != current.StateName) || (any && t.To == current.StateName))
-            {
-                continue;
-            }
-
-            if (t.ExitTime is float exit && current.NormalizedTime < exit)
-            {
-                continue;
-            }
-
-            if (!Holds(t.Conditions))
-            {
-                continue;
-            }
-
-            for (int c = 0; c < t.Conditions.Count; c++)
-            {
-                int p = controller!.IndexOfParameter(t.Conditions[c].Parameter);
-                if (controller.Parameters[p].Type == AnimatorParameterType.Trigger)
-                {
-                    _values[p] = 0f;
-                }
-            }
-
-            int layerIndex = Array.IndexOf(_layers!, layer);
-            Enter(layerIndex, t.To, t.Duration, 0f);
-            return;
-        }
-    }
-
-    private bool Holds(IReadOnlyList<AnimatorCondition> conditions)
-    {
-        for (int c = 0; c < conditions.Count; c++)
-        {
-            AnimatorCondition condition = conditions[c];
-            float value = _values[controller!.IndexOfParameter(condition.Parameter)];
-            bool holds = condition.Mode switch
-            {
-                AnimatorConditionMode.If => value != 0f,
-                AnimatorConditionMode.IfNot => value == 0f,
-                AnimatorConditionMode.Greater => value > condition.Threshold,
-                AnimatorConditionMode.Less => value < condition.Threshold,
-                AnimatorConditionMode.Equals => value == condition.Threshold,
-                _ => value != condition.Threshold,
-            };
-            if (!holds)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private void Collect(LayerRuntime layer, ClipPlayback? playback, int layerIndex)
-    {
-        if (playback is null)
+        AnimatorTransition? transition = TransitionPicker.Find(layer, _parameters);
+        if (transition is null)
         {
             return;
         }
 
-        bool first = !playback.Started;
-        playback.Started = true;
-        AnimationClip? clip = playback.Clip;
-        if (clip is null || clip.Events.Count == 0 || playback.Weight <= 0f)
-        {
-            return;
-        }
-
-        float from = playback.PreviousTime;
-        float to = playback.Time;
-        float length = clip.Length;
-        IReadOnlyList<ClipEvent> events = clip.Events;
-        if (!clip.Loop || length <= 0f)
-        {
-            for (int e = 0; e < events.Count; e++)
-            {
-                float at = events[e].Time;
-                if ((at > from || (first && at >= from)) && at <= to)
-                {
-                    _pending.Add(new PendingEvent(events[e], clip, layerIndex, playback.Weight));
-                }
-            }
-
-            return;
-        }
-
-        // Every pass the frame covered, so a long frame still calls each event of each pass once.
-        int firstPass = (int)MathF.Floor(from / length);
-        int lastPass = Math.Min((int)MathF.Floor(to / length), firstPass + 100);
-        for (int pass = firstPass; pass <= lastPass; pass++)
-        {
-            for (int e = 0; e < events.Count; e++)
-            {
-                float at = (pass * length) + events[e].Time;
-                if ((at > from || (first && at >= from)) && at <= to)
-                {
-                    _pending.Add(new PendingEvent(events[e], clip, layerIndex, playback.Weight));
-                }
-            }
-        }
-    }
-
-    private void Pose(LayerRuntime[] layers)
-    {
-        for (int i = 0; i < _bindings.Count; i++)
-        {
-            _bindings[i].Reset();
-        }
-
-        for (int i = 0; i < layers.Length; i++)
-        {
-            LayerRuntime layer = layers[i];
-            float weight = i == 0 ? 1f : layer.Weight;
-            if (weight <= 0f)
-            {
-                continue;
-            }
-
-            Accumulate(layer, layer.Previous);
-            Accumulate(layer, layer.Current);
-            Accumulate(layer, layer.Shot);
-            for (int b = 0; b < _touched.Count; b++)
-            {
-                PoseBinding binding = _touched[b];
-                if (binding.LayerPositionWeight > 0f)
-                {
-                    binding.Position = Vector3.Lerp(binding.Position, binding.LayerPosition, Math.Min(1f, binding.LayerPositionWeight) * weight);
-                    binding.Written |= PoseBinding.PositionBit;
-                }
-
-                if (binding.LayerRotationWeight > 0f)
-                {
-                    binding.Rotation = Quaternion.Slerp(binding.Rotation, binding.LayerRotation, Math.Min(1f, binding.LayerRotationWeight) * weight);
-                    binding.Written |= PoseBinding.RotationBit;
-                }
-
-                if (binding.LayerScaleWeight > 0f)
-                {
-                    binding.Scale = Vector3.Lerp(binding.Scale, binding.LayerScale, Math.Min(1f, binding.LayerScaleWeight) * weight);
-                    binding.Written |= PoseBinding.ScaleBit;
-                }
-
-                binding.InLayer = false;
-            }
-
-            _touched.Clear();
-        }
-
-        for (int i = 0; i < _bindings.Count; i++)
-        {
-            PoseBinding binding = _bindings[i];
-            Transform? target = binding.Target;
-            if (binding.Written == 0 || target is null || target.SceneObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            if ((binding.Written & PoseBinding.PositionBit) != 0)
-            {
-                target.LocalPosition = binding.Position;
-            }
-
-            if ((binding.Written & PoseBinding.RotationBit) != 0)
-            {
-                target.LocalRotation = Quaternion.Normalize(binding.Rotation);
-            }
-
-            if ((binding.Written & PoseBinding.ScaleBit) != 0)
-            {
-                target.LocalScale = binding.Scale;
-            }
-        }
-    }
-
-    /// <summary>Adds one playing clip's sample to its layer's running weighted average, per path and channel.</summary>
-    private void Accumulate(LayerRuntime layer, ClipPlayback? playback)
-    {
-        AnimationClip? clip = playback?.Clip;
-        if (clip is null || playback!.Weight <= 0f)
-        {
-            return;
-        }
-
-        // The layer's own weight is applied when its sum is blended over the layers below.
-        float w = layer.Weight > 0f && layer != _layers![0] ? playback.Weight / layer.Weight : playback.Weight;
-        float time = clip.ClipTime(playback.Time);
-        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
-        for (int t = 0; t < tracks.Count; t++)
-        {
-            AnimationTrack track = tracks[t];
-            if (!layer.Includes(track.Path))
-            {
-                continue;
-            }
-
-            PoseBinding binding = Bind(track.Path);
-            if (binding.Target is null)
-            {
-                continue;
-            }
-
-            if (!binding.InLayer)
-            {
-                binding.InLayer = true;
-                binding.LayerPositionWeight = 0f;
-                binding.LayerRotationWeight = 0f;
-                binding.LayerScaleWeight = 0f;
-                _touched.Add(binding);
-            }
-
-            if (track.HasPosition)
-            {
-                Vector3 value = track.SamplePosition(time);
-                binding.LayerPositionWeight += w;
-                binding.LayerPosition = binding.LayerPositionWeight == w ? value : Vector3.Lerp(binding.LayerPosition, value, w / binding.LayerPositionWeight);
-            }
-
-            if (track.HasRotation)
-            {
-                Quaternion value = track.SampleRotation(time);
-                binding.LayerRotationWeight += w;
-                binding.LayerRotation = binding.LayerRotationWeight == w ? value : Quaternion.Slerp(binding.LayerRotation, value, w / binding.LayerRotationWeight);
-            }
-
-            if (track.HasScale)
-            {
-                Vector3 value = track.SampleScale(time);
-                binding.LayerScaleWeight += w;
-                binding.LayerScale = binding.LayerScaleWeight == w ? value : Vector3.Lerp(binding.LayerScale, value, w / binding.LayerScaleWeight);
-            }
-        }
-    }
-
-    private PoseBinding Bind(string path)
-    {
-        if (_bindingByPath.TryGetValue(path, out PoseBinding? binding))
-        {
-            return binding;
-        }
-
-        Transform? target = Transform;
-        if (path.Length > 0)
-        {
-            foreach (string part in path.Split('/'))
-            {
-                target = target?.Find(part);
-            }
-        }
-
-        if (target is null)
-        {
-            EngineLog.Warning($"'{SceneObject.Path}' Animator: no child '{path}' to animate");
-        }
-
-        binding = new PoseBinding(path, target);
-        binding.Reset();
-        _bindingByPath.Add(path, binding);
-        _bindings.Add(binding);
-        return binding;
-    }
-
-    private void Dispatch()
-    {
-        if (_pending.Count == 0)
-        {
-            return;
-        }
-
-        _dispatching.AddRange(_pending);
-        _pending.Clear();
-        for (int i = 0; i < _dispatching.Count; i++)
-        {
-            PendingEvent pending = _dispatching[i];
-            var info = new AnimationEvent(pending.Source, pending.Clip, this, pending.Layer, pending.Weight);
-            bool received = false;
-            IReadOnlyList<Component> components = SceneObject.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                Component component = components[c];
-                MethodInfo? method = component.IsDestroyed ? null : EventReceivers.Find(component.GetType(), info.Function);
-                if (method is null)
-                {
-                    continue;
-                }
-
-                received = true;
-                object?[]? args = EventReceivers.Arguments(method, info);
-                if (args is null)
-                {
-                    WarnOnce("arg:" + info.Function,
-                        $"'{SceneObject.Path}' Animator: event '{info.Function}' of clip '{info.Clip.Name}' has argument '{info.Arg}', which {component.GetType().Name}.{info.Function} cannot take");
-                    continue;
-                }
-
-                try
-                {
-                    method.Invoke(component, args);
-                }
-                catch (TargetInvocationException e)
-                {
-                    EngineLog.Exception(e.InnerException ?? e);
-                }
-            }
-
-            if (!received)
-            {
-                WarnOnce("receiver:" + info.Function,
-                    $"'{SceneObject.Path}' Animator: event '{info.Function}' of clip '{info.Clip.Name}' has no receiver (a public method '{info.Function}' with 0 or 1 parameter)");
-            }
-        }
-
-        _dispatching.Clear();
+        _parameters.ConsumeTriggers(transition.Conditions);
+        Enter(index, transition.To, transition.Duration, 0f);
     }
 
     private void Set(string name, AnimatorParameterType type, float value)
     {
-        int index = IndexOf(name, type);
-        if (index >= 0)
-        {
-            _values[index] = value;
-        }
+        _ = Layers;
+        _parameters.Set(name, type, value);
     }
 
     private float Get(string name, AnimatorParameterType type)
     {
-        int index = IndexOf(name, type);
-        return index >= 0 ? _values[index] : 0f;
-    }
-
-    private int IndexOf(string name, AnimatorParameterType type)
-    {
         _ = Layers;
-        int index = controller?.IndexOfParameter(name) ?? -1;
-        if (index < 0)
-        {
-            WarnOnce("param:" + name, $"'{SceneObject?.Path}' Animator: no parameter '{name}'");
-            return -1;
-        }
-
-        AnimatorParameterType actual = controller!.Parameters[index].Type;
-        if (actual != type)
-        {
-            WarnOnce("type:" + name, $"'{SceneObject?.Path}' Animator: parameter '{name}' is a {actual}, not a {type}");
-            return -1;
-        }
-
-        return index;
+        return _parameters.Get(name, type);
     }
-
-    private void WarnOnce(string key, string message)
-    {
-        if (_warned.Add(key))
-        {
-            EngineLog.Warning(message);
-        }
-    }
-
-    private readonly record struct PendingEvent(ClipEvent Source, AnimationClip Clip, int Layer, float Weight);
 }

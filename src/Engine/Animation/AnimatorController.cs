@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Engine.Animation;
 /// (content/animation/*.json), <c>{ "type": "AnimatorController", "fields": { "name", "parameters", "layers" } }</c>;
 /// one asset may drive many animators, each with its own parameter values.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : ICheckedContent
 {
     private string name = string.Empty;
     private List<AnimatorParameter> parameters = new();
@@ -36,6 +38,8 @@ public sealed class AnimatorController
         return _parameterIndex!.TryGetValue(parameterName, out int index) ? index : -1;
     }
 
+    void ICheckedContent.CheckContent(ContentCheck check) => Check(check.Error);
+
     /// <exception cref="InvalidOperationException">The controller is malformed; the message names the field.</exception>
     internal void Prepare()
     {
@@ -45,27 +49,81 @@ public sealed class AnimatorController
         }
 
         name ??= string.Empty;
-        if (parameters is null || layers is null)
+        Check((field, reason) => throw new InvalidOperationException($"animator controller '{name}', field '{field}': {reason}"));
+        for (int i = 0; i < layers.Count; i++)
         {
-            throw new InvalidOperationException($"animator controller '{name}': parameters and layers must be lists");
+            IReadOnlyList<AnimatorState> states = layers[i].States;
+            for (int s = 0; s < states.Count; s++)
+            {
+                states[s].Clip?.Prepare();
+            }
         }
 
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < parameters.Count; i++)
         {
-            AnimatorParameter? p = parameters[i];
-            if (p is null || string.IsNullOrEmpty(p.Name) || !index.TryAdd(p.Name, i))
-            {
-                throw new InvalidOperationException($"animator controller '{name}': parameters[{i}].name '{p?.Name}' is empty or used twice");
-            }
-        }
-
-        for (int i = 0; i < layers.Count; i++)
-        {
-            AnimatorLayer layer = layers[i] ?? throw new InvalidOperationException($"animator controller '{name}': layers[{i}] is empty");
-            layer.Prepare(name, i, n => index.TryGetValue(n, out int at) ? parameters[at].Type : null);
+            index.Add(parameters[i].Name, i);
         }
 
         _parameterIndex = index;
+    }
+
+    /// <summary>
+    /// Reports every bad field by its path in the controller ("layers[0].transitions[1].to"): empty or repeated
+    /// names, and a default state, transition end or condition parameter that names nothing.
+    /// </summary>
+    internal void Check(Action<string, string> report)
+    {
+        if (parameters is null)
+        {
+            report("parameters", "must be a list of parameters");
+        }
+
+        if (layers is null)
+        {
+            report("layers", "must be a list of layers");
+            return;
+        }
+
+        var parameterNames = new List<string>();
+        for (int i = 0; parameters is not null && i < parameters.Count; i++)
+        {
+            AnimatorParameter? p = parameters[i];
+            if (p is null || string.IsNullOrEmpty(p.Name))
+            {
+                report($"parameters[{i}].name", "is empty: name the parameter");
+                continue;
+            }
+
+            int earlier = parameterNames.IndexOf(p.Name);
+            if (earlier >= 0)
+            {
+                report($"parameters[{i}].name", $"'{p.Name}' is used by parameters[{earlier}] too");
+            }
+
+            parameterNames.Add(p.Name);
+        }
+
+        var layerNames = new List<string?>();
+        for (int i = 0; i < layers.Count; i++)
+        {
+            AnimatorLayer? layer = layers[i];
+            if (layer is null)
+            {
+                report($"layers[{i}]", "the layer is empty");
+                layerNames.Add(null);
+                continue;
+            }
+
+            // Code finds a layer by name, so a second layer of one name could never be reached.
+            int earlier = string.IsNullOrEmpty(layer.Name) ? -1 : layerNames.IndexOf(layer.Name);
+            if (earlier >= 0)
+            {
+                report($"layers[{i}].name", $"'{layer.Name}' is used by layers[{earlier}] too");
+            }
+
+            layerNames.Add(layer.Name);
+            layer.Check($"layers[{i}]", parameterNames, report);
+        }
     }
 }

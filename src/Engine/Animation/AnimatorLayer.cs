@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -75,52 +77,93 @@ public sealed class AnimatorLayer
         return -1;
     }
 
-    internal void Prepare(string controllerName, int index, Func<string, AnimatorParameterType?> parameterType)
+    /// <summary>Reports the layer's bad fields; <paramref name="field"/> is its place ("layers[2]").</summary>
+    internal void Check(string field, IReadOnlyList<string> parameters, Action<string, string> report)
     {
-        string where = $"animator controller '{controllerName}': layers[{index}] '{name}'";
-        if (mask is null || states is null || transitions is null)
+        string layer = $"layer '{name}'";
+        if (mask is null)
         {
-            throw new InvalidOperationException($"{where}: mask, states and transitions must be lists");
+            report($"{field}.mask", "must be a list of paths");
+        }
+        else
+        {
+            for (int i = 0; i < mask.Count; i++)
+            {
+                if (mask[i] is null)
+                {
+                    report($"{field}.mask[{i}]", "is empty: write a path (\"\" for the whole object)");
+                }
+            }
         }
 
+        if (states is null || transitions is null)
+        {
+            report($"{field}.{(states is null ? "states" : "transitions")}", "must be a list");
+            return;
+        }
+
+        var stateNames = new List<string>(states.Count);
         for (int i = 0; i < states.Count; i++)
         {
-            AnimatorState s = states[i] ?? throw new InvalidOperationException($"{where}: states[{i}] is empty");
-            if (string.IsNullOrEmpty(s.Name) || IndexOfState(s.Name) != i)
+            AnimatorState? s = states[i];
+            if (s is null || string.IsNullOrEmpty(s.Name))
             {
-                throw new InvalidOperationException($"{where}: states[{i}].name '{s.Name}' is empty or used twice");
+                report($"{field}.states[{i}].name", "is empty: name the state");
+                continue;
             }
 
-            s.Clip?.Prepare();
+            int earlier = stateNames.IndexOf(s.Name);
+            if (earlier >= 0)
+            {
+                report($"{field}.states[{i}].name", $"'{s.Name}' is used by states[{earlier}] too");
+            }
+
+            stateNames.Add(s.Name);
         }
 
-        if (defaultState is not null && IndexOfState(defaultState) < 0)
+        if (defaultState is not null && !stateNames.Contains(defaultState))
         {
-            throw new InvalidOperationException($"{where}: defaultState '{defaultState}' is not a state of the layer");
+            report($"{field}.defaultState", NotAState(defaultState, layer, stateNames));
         }
 
         for (int i = 0; i < transitions.Count; i++)
         {
-            AnimatorTransition t = transitions[i] ?? throw new InvalidOperationException($"{where}: transitions[{i}] is empty");
-            if (t.From != AnimatorTransition.AnyState && IndexOfState(t.From) < 0)
+            string at = $"{field}.transitions[{i}]";
+            AnimatorTransition? t = transitions[i];
+            if (t is null)
             {
-                throw new InvalidOperationException($"{where}: transitions[{i}].from '{t.From}' is not a state of the layer");
+                report(at, "the transition is empty");
+                continue;
             }
 
-            if (IndexOfState(t.To) < 0)
+            if (t.From != AnimatorTransition.AnyState && !stateNames.Contains(t.From))
             {
-                throw new InvalidOperationException($"{where}: transitions[{i}].to '{t.To}' is not a state of the layer");
+                report($"{at}.from", NotAState(t.From, layer, stateNames) + " (or \"*\" for any state)");
+            }
+
+            if (!stateNames.Contains(t.To))
+            {
+                report($"{at}.to", NotAState(t.To, layer, stateNames));
+            }
+
+            if (t.Conditions is null)
+            {
+                report($"{at}.conditions", "must be a list of conditions");
+                continue;
             }
 
             for (int c = 0; c < t.Conditions.Count; c++)
             {
                 AnimatorCondition? condition = t.Conditions[c];
-                if (condition is null || parameterType(condition.Parameter) is null)
+                if (condition is null || !parameters.Contains(condition.Parameter))
                 {
-                    throw new InvalidOperationException(
-                        $"{where}: transitions[{i}].conditions[{c}].parameter '{condition?.Parameter}' is not a parameter of the controller");
+                    report($"{at}.conditions[{c}].parameter",
+                        $"'{condition?.Parameter}' is not a parameter of the controller{ContentCheck.DidYouMean(condition?.Parameter, parameters)}");
                 }
             }
         }
     }
+
+    private static string NotAState(string? state, string layer, List<string> states) =>
+        $"'{state}' is not a state of {layer}{ContentCheck.DidYouMean(state, states)}";
 }

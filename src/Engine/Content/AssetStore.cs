@@ -504,7 +504,14 @@ public sealed class AssetStore
         {
             try
             {
+                int errorsBefore = _sink?.CountIn(file.Name) ?? 0;
                 ValueConverter.Populate(instance, values, new ValueSite(file, type.Name, null, string.Empty, null, this, _sink));
+
+                // A configuration whose own fields failed is not checked on top; those errors say enough.
+                if (instance is ICheckedContent content && (_sink?.CountIn(file.Name) ?? 0) == errorsBefore)
+                {
+                    content.CheckContent(new ContentCheck(file.Name, type.Name, null, _sink));
+                }
             }
             catch
             {

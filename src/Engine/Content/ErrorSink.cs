@@ -9,6 +9,21 @@ internal sealed class ErrorSink
 
     public void Add(ContentException exception) => Add(exception.ToError());
 
+    /// <summary>How many errors name <paramref name="file"/> so far.</summary>
+    public int CountIn(string file)
+    {
+        int count = 0;
+        foreach (ContentError error in Errors)
+        {
+            if (error.File == file)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public void Add(ContentError error)
     {
         if (_seen.Add(error.Message))

@@ -65,11 +65,13 @@ internal sealed class ObjectBuilder
             : BuildPlain(node, context, overrides, scene, parent, parentPath);
     }
 
-    /// <summary>Sets every field in document order, then fills the collect-from-scene lists.</summary>
+    /// <summary>Sets every field in document order, fills the collect-from-scene lists, then runs the components' own checks.</summary>
     public void Finish()
     {
+        var failed = new HashSet<PendingComponent>();
         foreach (PendingComponent pending in _components)
         {
+            int errorsBefore = _sink?.Errors.Count ?? 0;
             var order = new List<string>();
             var last = new Dictionary<string, PendingComponent.Assignment>(StringComparer.Ordinal);
             foreach (PendingComponent.Assignment assignment in pending.Assignments)
@@ -96,6 +98,11 @@ internal sealed class ObjectBuilder
                     _sink.Add(exception);
                 }
             }
+
+            if (_sink is not null && _sink.Errors.Count > errorsBefore)
+            {
+                failed.Add(pending);
+            }
         }
 
         foreach (PendingComponent pending in _components)
@@ -106,6 +113,15 @@ internal sealed class ObjectBuilder
                 {
                     Collect(pending, field);
                 }
+            }
+        }
+
+        // Last, so a check sees every object and field of the file; one whose own fields failed is not checked again.
+        foreach (PendingComponent pending in _components)
+        {
+            if (pending.Component is ICheckedContent content && !failed.Contains(pending))
+            {
+                content.CheckContent(new ContentCheck(pending.File.Name, pending.Path, pending.TypeName, _sink));
             }
         }
     }

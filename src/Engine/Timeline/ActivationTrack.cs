@@ -12,13 +12,7 @@ public sealed class ActivationTrack : TimelineTrack
 
     internal override float End => LastEnd(clips);
 
-    internal override void Validate(string where)
-    {
-        for (int i = 0; i < clips.Count; i++)
-        {
-            ValidateClip(clips[i], where, i);
-        }
-    }
+    internal override void Validate(TimelineIssues issues) => ValidateClips(clips, issues);
 
     internal override TrackRuntime? CreateRuntime(PlayableDirector director, SceneObject? binding) =>
         binding is null ? null : new Runtime(this, binding);

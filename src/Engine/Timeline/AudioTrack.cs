@@ -13,17 +13,23 @@ public sealed class AudioTrack : TimelineTrack
 
     internal override float End => LastEnd(clips);
 
-    internal override void Validate(string where)
+    internal override void Validate(TimelineIssues issues)
     {
+        if (!ValidateClips(clips, issues))
+        {
+            return;
+        }
+
         for (int i = 0; i < clips.Count; i++)
         {
-            ValidateClip(clips[i], where, i);
-            if (clips[i].clip is null)
+            if (clips[i] is { clip: null })
             {
-                throw new InvalidOperationException($"{where}, clips[{i}], field 'clip': no sound is set");
+                issues.Error($"clips[{i}]", "clip", "no sound is set");
             }
         }
     }
+
+    internal override void CheckBinding(SceneObject target, Action<string> report) => RequireComponent<AudioSource>(target, report);
 
     internal override TrackRuntime? CreateRuntime(PlayableDirector director, SceneObject? binding)
     {

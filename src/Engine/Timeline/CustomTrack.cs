@@ -17,17 +17,15 @@ public sealed class CustomTrack : TimelineTrack
 
     internal override float End => LastEnd(clips);
 
-    internal override void Validate(string where)
+    internal override void Validate(TimelineIssues issues)
     {
+        // The handler itself is looked up when the play starts: the game registers handlers at its own start-up.
         if (string.IsNullOrEmpty(kind))
         {
-            throw new InvalidOperationException($"{where}, field 'kind': name the handler of the track");
+            issues.Error(null, "kind", "name the handler of the track");
         }
 
-        for (int i = 0; i < clips.Count; i++)
-        {
-            ValidateClip(clips[i], where, i);
-        }
+        ValidateClips(clips, issues);
     }
 
     internal override TrackRuntime? CreateRuntime(PlayableDirector director, SceneObject? binding)

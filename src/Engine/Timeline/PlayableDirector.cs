@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Timeline;
@@ -12,7 +13,7 @@ namespace Engine.Timeline;
 /// or looping timeline never stops by itself. Stopping leaves every clip, resets the time to 0 and gives
 /// activation and camera tracks back what they found.
 /// </remarks>
-public sealed class PlayableDirector : Component
+public sealed class PlayableDirector : Component, ICheckedContent
 {
     internal static readonly List<PlayableDirector> Running = new();
 
@@ -196,6 +197,71 @@ public sealed class PlayableDirector : Component
         if (State != DirectorState.Stopped)
         {
             TearDown();
+        }
+    }
+
+    /// <summary>
+    /// A content binding must name a track of <see cref="asset"/>, once, and its target must have what the track
+    /// plays on. Tracks left unbound are fine: code may bind them with <see cref="SetBinding"/>.
+    /// </summary>
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        if (bindings is null)
+        {
+            check.Error("bindings", "must be a list of bindings");
+            return;
+        }
+
+        List<TimelineTrack>? tracks = asset?.tracks;
+        if (tracks is null)
+        {
+            return;
+        }
+
+        var names = new List<string>();
+        for (int t = 0; t < tracks.Count; t++)
+        {
+            if (tracks[t] is { } track)
+            {
+                names.Add(track.name);
+            }
+        }
+
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            TimelineBinding? binding = bindings[i];
+            if (binding is null)
+            {
+                check.Error($"bindings[{i}]", "the binding is empty");
+                continue;
+            }
+
+            if (!names.Contains(binding.track))
+            {
+                check.Error($"bindings[{i}].track", $"timeline '{asset!.name}' has no track '{binding.track}'{ContentCheck.DidYouMean(binding.track, names)}");
+                continue;
+            }
+
+            int first = bindings.FindIndex(b => b is not null && b.track == binding.track);
+            if (first < i)
+            {
+                check.Error($"bindings[{i}].track", $"track '{binding.track}' is bound by bindings[{first}] already; a track has one binding");
+                continue;
+            }
+
+            if (binding.target is not { } target)
+            {
+                continue;
+            }
+
+            string field = $"bindings[{i}].target";
+            for (int t = 0; t < tracks.Count; t++)
+            {
+                if (tracks[t] is { } track && track.name == binding.track)
+                {
+                    track.CheckBinding(target, reason => check.Error(field, reason));
+                }
+            }
         }
     }
 

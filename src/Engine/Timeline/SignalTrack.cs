@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace Engine.Timeline;
@@ -28,24 +29,53 @@ public sealed class SignalTrack : TimelineTrack
         }
     }
 
-    internal override void Validate(string where)
+    internal override void Validate(TimelineIssues issues)
     {
+        if (markers is null)
+        {
+            issues.Error(null, "markers", "must be a list of markers");
+            return;
+        }
+
         for (int i = 0; i < markers.Count; i++)
         {
             SignalMarker? marker = markers[i];
             if (marker is null)
             {
-                throw new InvalidOperationException($"{where}, markers[{i}]: the marker is empty");
+                issues.Error($"markers[{i}]", null, "the marker is empty");
+                continue;
             }
 
             if (!(marker.time >= 0f) || float.IsInfinity(marker.time))
             {
-                throw new InvalidOperationException($"{where}, markers[{i}], field 'time': {marker.time} must be 0 or more seconds");
+                issues.Error($"markers[{i}]", "time", $"{marker.time} must be 0 or more seconds");
             }
 
             if (string.IsNullOrEmpty(marker.signal))
             {
-                throw new InvalidOperationException($"{where}, markers[{i}], field 'signal': name the signal");
+                issues.Error($"markers[{i}]", "signal", "name the signal");
+            }
+        }
+    }
+
+    /// <summary>The target needs a <see cref="SignalReceiver"/> with a reaction for every signal the markers raise.</summary>
+    internal override void CheckBinding(SceneObject target, Action<string> report)
+    {
+        SignalReceiver? receiver = target.GetComponent<SignalReceiver>();
+        if (receiver is null)
+        {
+            RequireComponent<SignalReceiver>(target, report);
+            return;
+        }
+
+        List<string> known = receiver.Signals();
+        var reported = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; markers is not null && i < markers.Count; i++)
+        {
+            string? signal = markers[i]?.signal;
+            if (!string.IsNullOrEmpty(signal) && !known.Contains(signal) && reported.Add(signal))
+            {
+                report($"signal '{signal}' of track '{name}' (markers[{i}]) has no reaction on the SignalReceiver of '{target.Name}'{ContentCheck.DidYouMean(signal, known)}");
             }
         }
     }

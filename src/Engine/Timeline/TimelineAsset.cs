@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Timeline;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Engine.Timeline;
 /// Loaded as a configuration (content/timelines/*.json), <c>{ "type": "TimelineAsset", "fields": { "name",
 /// "duration", "tracks": [ { "$type": "ActivationTrack", "name", "clips": [ { "start", "duration" } ] } ] } }</c>.
 /// </summary>
-public sealed class TimelineAsset
+public sealed class TimelineAsset : ICheckedContent
 {
     public string name = string.Empty;
 
@@ -38,16 +40,21 @@ public sealed class TimelineAsset
 
     /// <summary>Checks every track; the message names the timeline, the track and the field.</summary>
     /// <exception cref="InvalidOperationException">A bad duration, an empty track, or a bad clip or marker.</exception>
-    public void Validate()
+    public void Validate() => Check(new TimelineIssues(name, null));
+
+    void ICheckedContent.CheckContent(ContentCheck check) => Check(new TimelineIssues(name, check));
+
+    private void Check(TimelineIssues issues)
     {
         if (!(duration >= 0f) || float.IsInfinity(duration))
         {
-            throw new InvalidOperationException($"timeline '{name}', field 'duration': {duration} must be 0 or more seconds");
+            issues.Error(null, "duration", $"{duration} must be 0 or more seconds");
         }
 
         if (tracks is null)
         {
-            throw new InvalidOperationException($"timeline '{name}', field 'tracks' is null");
+            issues.Error(null, "tracks", "must be a list of tracks");
+            return;
         }
 
         for (int i = 0; i < tracks.Count; i++)
@@ -55,10 +62,13 @@ public sealed class TimelineAsset
             TimelineTrack? track = tracks[i];
             if (track is null)
             {
-                throw new InvalidOperationException($"timeline '{name}', tracks[{i}] is empty");
+                issues.Error($"tracks[{i}]", null, "the track is empty");
+                continue;
             }
 
-            track.Validate($"timeline '{name}', track '{track.name}' (tracks[{i}])");
+            issues.Track(i, track.name);
+            track.Validate(issues);
+            issues.Track(-1, null);
         }
     }
 

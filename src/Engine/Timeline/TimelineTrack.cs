@@ -19,26 +19,60 @@ public abstract class TimelineTrack
     /// <summary>The latest time any clip or marker of this track reaches.</summary>
     internal abstract float End { get; }
 
-    /// <exception cref="InvalidOperationException">A clip or marker with a bad time or a missing value.</exception>
-    internal abstract void Validate(string where);
+    /// <summary>Reports a clip or marker with a bad time or a missing value.</summary>
+    internal abstract void Validate(TimelineIssues issues);
 
     internal abstract TrackRuntime? CreateRuntime(PlayableDirector director, SceneObject? binding);
 
-    internal static void ValidateClip(TimelineClip? clip, string where, int index)
+    /// <summary>Reports what <paramref name="target"/> lacks for this track to play on it (a content binding's check).</summary>
+    internal virtual void CheckBinding(SceneObject target, Action<string> report)
+    {
+    }
+
+    /// <summary>Checks the list and each clip's times; false when the list itself is missing.</summary>
+    internal static bool ValidateClips<T>(List<T>? clips, TimelineIssues issues)
+        where T : TimelineClip
+    {
+        if (clips is null)
+        {
+            issues.Error(null, "clips", "must be a list of clips");
+            return false;
+        }
+
+        for (int i = 0; i < clips.Count; i++)
+        {
+            ValidateClip(clips[i], issues, i);
+        }
+
+        return true;
+    }
+
+    internal static void ValidateClip(TimelineClip? clip, TimelineIssues issues, int index)
     {
         if (clip is null)
         {
-            throw new InvalidOperationException($"{where}, clips[{index}]: the clip is empty");
+            issues.Error($"clips[{index}]", null, "the clip is empty");
+            return;
         }
 
         if (!(clip.start >= 0f) || float.IsInfinity(clip.start))
         {
-            throw new InvalidOperationException($"{where}, clips[{index}], field 'start': {clip.start} must be 0 or more seconds");
+            issues.Error($"clips[{index}]", "start", $"{clip.start} must be 0 or more seconds");
         }
 
         if (!(clip.duration >= 0f) || float.IsInfinity(clip.duration))
         {
-            throw new InvalidOperationException($"{where}, clips[{index}], field 'duration': {clip.duration} must be 0 or more seconds");
+            issues.Error($"clips[{index}]", "duration", $"{clip.duration} must be 0 or more seconds");
+        }
+    }
+
+    /// <summary>"'Door' has no AudioSource, which AudioTrack 'Voice' needs", when the target lacks <typeparamref name="T"/>.</summary>
+    internal void RequireComponent<T>(SceneObject target, Action<string> report)
+        where T : Component
+    {
+        if (target.GetComponent<T>() is null)
+        {
+            report($"'{target.Name}' has no {typeof(T).Name}, which {GetType().Name} '{name}' needs");
         }
     }
 

@@ -14,14 +14,39 @@ public sealed class TransformAnimationTrack : TimelineTrack
 
     internal override float End => LastEnd(clips);
 
-    internal override void Validate(string where)
+    internal override void Validate(TimelineIssues issues)
     {
+        if (!ValidateClips(clips, issues))
+        {
+            return;
+        }
+
         for (int i = 0; i < clips.Count; i++)
         {
-            ValidateClip(clips[i], where, i);
-            if (clips[i].clip is null)
+            if (clips[i] is { clip: null })
             {
-                throw new InvalidOperationException($"{where}, clips[{i}], field 'clip': no animation clip is set");
+                issues.Error($"clips[{i}]", "clip", "no animation clip is set");
+            }
+        }
+    }
+
+    /// <summary>Every path the clips animate must be under the bound object, else that part of the clip would do nothing.</summary>
+    internal override void CheckBinding(SceneObject target, Action<string> report)
+    {
+        for (int i = 0; clips is not null && i < clips.Count; i++)
+        {
+            if (clips[i]?.clip?.Tracks is not { } tracks)
+            {
+                continue;
+            }
+
+            for (int t = 0; t < tracks.Count; t++)
+            {
+                string? path = tracks[t]?.Path;
+                if (!string.IsNullOrEmpty(path) && FindPath(target.Transform, path) is null)
+                {
+                    report($"clip '{clips[i].clip!.Name}' of track '{name}' (clips[{i}]) animates '{path}', which is not under '{target.Name}'");
+                }
             }
         }
     }

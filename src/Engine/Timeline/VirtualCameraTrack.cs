@@ -13,13 +13,9 @@ public sealed class VirtualCameraTrack : TimelineTrack
 
     internal override float End => LastEnd(clips);
 
-    internal override void Validate(string where)
-    {
-        for (int i = 0; i < clips.Count; i++)
-        {
-            ValidateClip(clips[i], where, i);
-        }
-    }
+    internal override void Validate(TimelineIssues issues) => ValidateClips(clips, issues);
+
+    internal override void CheckBinding(SceneObject target, Action<string> report) => RequireComponent<VirtualCamera>(target, report);
 
     internal override TrackRuntime? CreateRuntime(PlayableDirector director, SceneObject? binding)
     {

@@ -234,6 +234,24 @@ public sealed class AnimatorTests : HostedTest
         Assert.Equal(0f, stopped.GetCurrentStateInfo(0).NormalizedTime);
     }
 
+    public static TheoryData<string, AnimatorLayer, string> BadControllers => new()
+    {
+        { "default state", new AnimatorLayer("Base", states: new[] { new AnimatorState("Idle", null) }, defaultState: "Idel"), "field 'layers[0].defaultState': 'Idel' is not a state of layer 'Base' (did you mean 'Idle'?)" },
+        { "transition target", new AnimatorLayer("Base", states: new[] { new AnimatorState("Idle", null) }, transitions: new[] { new AnimatorTransition("Idle", "Walk", 0f) }), "field 'layers[0].transitions[0].to': 'Walk' is not a state of layer 'Base'" },
+        { "condition parameter", new AnimatorLayer("Base", states: new[] { new AnimatorState("Idle", null) }, transitions: new[] { new AnimatorTransition("*", "Idle", 0f, new[] { new AnimatorCondition("velx", AnimatorConditionMode.Greater) }) }), "field 'layers[0].transitions[0].conditions[0].parameter': 'velx' is not a parameter of the controller (did you mean 'velX'?)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadControllers))]
+    public void ControllerMadeInCode_WithABadName_FailsOnFirstUse_NamingControllerAndField(string what, AnimatorLayer layer, string expected)
+    {
+        _animator.Controller = new AnimatorController("coded", new[] { new AnimatorParameter("velX", AnimatorParameterType.Float) }, new[] { layer });
+
+        var error = Assert.Throws<InvalidOperationException>(() => _animator.Evaluate(0.1f));
+
+        Assert.True(error.Message == "animator controller 'coded', " + expected, $"{what}: {error.Message}");
+    }
+
     private static float[] Repeat(float dt, int count) => Enumerable.Repeat(dt, count).ToArray();
 
     private static AnimationClip Pose(string name, float length, bool loop, params (string Path, Vector3 Position)[] poses)

@@ -9,6 +9,53 @@ public sealed class ContentErrorTests : ContentTestBase
 {
     private const string Boot = "scenes/Boot.scene.json";
     private const string Cover = "objects/LoadingScreen/Cover";
+    private const string Npc = "animation/Npc.json";
+    private const string Walk = "animation/npc_walk.json";
+    private const string Intro = "timelines/Intro.json";
+    private const string Cut = "scenes/Cut.scene.json";
+
+    private const string HealthyWalk = """
+        { "type": "AnimationClip", "fields": { "name": "npc_walk", "length": 1, "loop": true,
+          "tracks": [ { "path": "Body", "position": [ { "time": 0, "value": [0, 0, 0] }, { "time": 0.5, "value": [0, 0, 1] } ] } ],
+          "events": [ { "time": 0.5, "function": "Step" } ] } }
+        """;
+
+    private const string HealthyNpc = """
+        { "type": "AnimatorController", "fields": { "name": "Npc",
+          "parameters": [ { "name": "velX", "type": "Float" }, { "name": "grab", "type": "Trigger" } ],
+          "layers": [
+            { "name": "Base", "defaultState": "Idle",
+              "states": [ { "name": "Idle", "clip": "asset:npc_idle" }, { "name": "Walk", "clip": "asset:npc_walk" } ],
+              "transitions": [
+                { "from": "Idle", "to": "Walk", "duration": 0.25, "conditions": [ { "parameter": "velX", "mode": "Greater", "threshold": 0.1 } ] },
+                { "from": "Walk", "to": "Idle", "duration": 0.25, "conditions": [ { "parameter": "velX", "mode": "Less", "threshold": 0.1 } ] },
+                { "from": "*", "to": "Idle", "conditions": [ { "parameter": "grab", "mode": "If" } ] } ] },
+            { "name": "Face", "mask": [ "Body/Head" ] } ] } }
+        """;
+
+    private const string HealthyIntro = """
+        { "type": "TimelineAsset", "fields": { "name": "Intro", "duration": 4,
+          "tracks": [
+            { "$type": "ActivationTrack", "name": "Door", "clips": [ { "start": 1, "duration": 2 } ] },
+            { "$type": "VirtualCameraTrack", "name": "Shot", "clips": [ { "start": 0, "duration": 3 } ] },
+            { "$type": "SignalTrack", "name": "Signals", "markers": [ { "time": 2, "signal": "shake" } ] },
+            { "$type": "TransformAnimationTrack", "name": "Walk", "clips": [ { "start": 0, "duration": 1, "clip": "asset:npc_walk" } ] },
+            { "$type": "CustomTrack", "name": "Lines", "kind": "Subtitles", "clips": [ { "start": 0, "duration": 1 } ] } ] } }
+        """;
+
+    private const string HealthyCut = """
+        { "name": "Cut", "objects": [
+          { "id": "npc", "name": "Npc", "components": [ { "type": "Animator", "fields": { "controller": "asset:Npc" } } ],
+            "children": [ { "name": "Body", "children": [ { "name": "Head" } ] } ] },
+          { "id": "door", "name": "Door" },
+          { "id": "shot", "name": "Shot", "components": [ { "type": "VirtualCamera", "enabled": false } ] },
+          { "id": "fx", "name": "Fx", "components": [ { "type": "SignalReceiver", "fields": {
+              "reactions": [ { "signal": "shake", "reaction": [ { "target": "@door", "method": "SetActive", "arg": false } ] } ] } } ] },
+          { "id": "director", "name": "Director", "components": [ { "type": "PlayableDirector", "fields": { "asset": "asset:Intro",
+              "bindings": [ { "track": "Door", "target": "@door" }, { "track": "Shot", "target": "@shot" },
+                            { "track": "Signals", "target": "@fx" }, { "track": "Walk", "target": "@npc" } ] } } ] }
+        ] }
+        """;
 
     public static TheoryData<string, string, string[]> BrokenFiles => new()
     {
@@ -59,6 +106,33 @@ public sealed class ContentErrorTests : ContentTestBase
         { "configs/Settings.json", """{ "type": "FxSettings", "fields": { "fallback": "@other" } }""", ["configs/Settings.json", "FxSettings, field 'fallback'", "'@other' refers to an object, but only scenes and templates hold objects"] },
         { "configs/Settings.json", """{ "type": "FxSettings", "fields": { "volume": 0.5, "volume": 0.7 } }""", ["configs/Settings.json", "field 'volume'", "the field is written twice"] },
         { "configs/Settings.json", """{ "type": "FxSettings", "fields": { "volume": 0.5 }""", ["configs/Settings.json", "malformed JSON at line 1, position"] },
+        { Npc, Swap(HealthyNpc, "\"defaultState\": \"Idle\"", "\"defaultState\": \"Idel\""), [Npc, "AnimatorController, field 'layers[0].defaultState'", "'Idel' is not a state of layer 'Base' (did you mean 'Idle'?)"] },
+        { Npc, Swap(HealthyNpc, "\"to\": \"Walk\"", "\"to\": \"Wlak\""), [Npc, "field 'layers[0].transitions[0].to'", "'Wlak' is not a state of layer 'Base' (did you mean 'Walk'?)"] },
+        { Npc, Swap(HealthyNpc, "\"from\": \"Walk\"", "\"from\": \"Run\""), [Npc, "field 'layers[0].transitions[1].from'", "'Run' is not a state of layer 'Base' (or \"*\" for any state)"] },
+        { Npc, Swap(HealthyNpc, "\"parameter\": \"velX\", \"mode\": \"Greater\"", "\"parameter\": \"velx\", \"mode\": \"Greater\""), [Npc, "field 'layers[0].transitions[0].conditions[0].parameter'", "'velx' is not a parameter of the controller (did you mean 'velX'?)"] },
+        { Npc, Swap(HealthyNpc, "{ \"name\": \"Walk\", \"clip\"", "{ \"name\": \"Idle\", \"clip\""), [Npc, "field 'layers[0].states[1].name'", "'Idle' is used by states[0] too"] },
+        { Npc, Swap(HealthyNpc, "{ \"name\": \"grab\", \"type\": \"Trigger\" }", "{ \"name\": \"velX\", \"type\": \"Trigger\" }"), [Npc, "field 'parameters[1].name'", "'velX' is used by parameters[0] too"] },
+        { Npc, Swap(HealthyNpc, "{ \"name\": \"Face\"", "{ \"name\": \"Base\""), [Npc, "field 'layers[1].name'", "'Base' is used by layers[0] too"] },
+        { Npc, Swap(HealthyNpc, "[ \"Body/Head\" ]", "[ null ]"), [Npc, "field 'layers[1].mask[0]'", "is empty: write a path"] },
+        { Npc, Swap(HealthyNpc, "asset:npc_walk", "asset:npc_wlak"), [Npc, "field 'layers[0].states[1].clip'", "asset 'npc_wlak' is not in the content catalogue"] },
+        { Walk, Swap(HealthyWalk, "\"time\": 0.5, \"value\"", "\"time\": 0, \"value\""), [Walk, "AnimationClip, field 'tracks[0].position[1].time'", "0 must be after the previous key's 0"] },
+        { Walk, Swap(HealthyWalk, "\"time\": 0.5, \"function\"", "\"time\": 1.5, \"function\""), [Walk, "field 'events[0].time'", "1.5 is outside the clip's 0..1 seconds"] },
+        { Walk, Swap(HealthyWalk, "\"function\": \"Step\"", "\"function\": \"\""), [Walk, "field 'events[0].function'", "is empty: name the method the event calls"] },
+        { Walk, Swap(HealthyWalk, "\"tracks\": [ ", "\"tracks\": [ { \"path\": \"Body\" }, "), [Walk, "field 'tracks[1].path'", "'Body' is animated by tracks[0] already"] },
+        { Intro, Swap(HealthyIntro, "\"start\": 1,", "\"start\": -1,"), [Intro, "TimelineAsset, field 'tracks[0].clips[0].start'", "-1 must be 0 or more seconds (track 'Door')"] },
+        { Intro, Swap(HealthyIntro, "\"signal\": \"shake\"", "\"signal\": \"\""), [Intro, "field 'tracks[2].markers[0].signal'", "name the signal (track 'Signals')"] },
+        { Intro, Swap(HealthyIntro, ", \"clip\": \"asset:npc_walk\"", string.Empty), [Intro, "field 'tracks[3].clips[0].clip'", "no animation clip is set (track 'Walk')"] },
+        { Intro, Swap(HealthyIntro, "\"kind\": \"Subtitles\"", "\"kind\": \"\""), [Intro, "field 'tracks[4].kind'", "name the handler of the track (track 'Lines')"] },
+        { Intro, Swap(HealthyIntro, "\"clip\": \"asset:npc_walk\"", "\"clip\": \"asset:npc_run\""), [Intro, "field 'tracks[3].clips[0].clip'", "asset 'npc_run' is not in the content catalogue"] },
+        { Cut, Swap(HealthyCut, "{ \"track\": \"Door\"", "{ \"track\": \"Dor\""), [Cut, "objects/Director, component PlayableDirector, field 'bindings[0].track'", "timeline 'Intro' has no track 'Dor' (did you mean 'Door'?)"] },
+        { Cut, Swap(HealthyCut, "{ \"track\": \"Walk\", \"target\": \"@npc\" }", "{ \"track\": \"Walk\", \"target\": \"@npc\" }, { \"track\": \"Door\", \"target\": \"@fx\" }"), [Cut, "field 'bindings[4].track'", "track 'Door' is bound by bindings[0] already"] },
+        { Cut, Swap(HealthyCut, "\"target\": \"@shot\"", "\"target\": \"@door\""), [Cut, "field 'bindings[1].target'", "'Door' has no VirtualCamera, which VirtualCameraTrack 'Shot' needs"] },
+        { Cut, Swap(HealthyCut, "\"target\": \"@fx\"", "\"target\": \"@door\""), [Cut, "field 'bindings[2].target'", "'Door' has no SignalReceiver, which SignalTrack 'Signals' needs"] },
+        { Cut, Swap(HealthyCut, "{ \"signal\": \"shake\"", "{ \"signal\": \"shak\""), [Cut, "field 'bindings[2].target'", "signal 'shake' of track 'Signals' (markers[0]) has no reaction on the SignalReceiver of 'Fx' (did you mean 'shak'?)"] },
+        { Cut, Swap(HealthyCut, "{ \"signal\": \"shake\"", "{ \"signal\": \"\""), [Cut, "objects/Fx, component SignalReceiver, field 'reactions[0].signal'", "is empty: name the signal this reacts to"] },
+        { Cut, Swap(HealthyCut, "{ \"track\": \"Walk\", \"target\": \"@npc\" }", "{ \"track\": \"Walk\", \"target\": \"@door\" }"), [Cut, "field 'bindings[3].target'", "clip 'npc_walk' of track 'Walk' (clips[0]) animates 'Body', which is not under 'Door'"] },
+        { Cut, Swap(HealthyCut, "{ \"name\": \"Head\" }", "{ \"name\": \"Hed\" }"), [Cut, "objects/Npc, component Animator, field 'controller'", "controller 'Npc' masks layer 'Face' to 'Body/Head' (layers[1].mask[0]), which is not under 'Npc' (did you mean 'Body/Hed'?)"] },
+        { Cut, Swap(HealthyCut, "{ \"name\": \"Body\", \"children\"", "{ \"name\": \"Bdy\", \"children\""), [Cut, "objects/Npc, component Animator, field 'controller'", "clip 'npc_idle' of state 'Idle' (layers[0].states[0]) animates 'Body', which is not under 'Npc' (did you mean 'Bdy'?)"] },
     };
 
     [Theory]
@@ -123,7 +197,7 @@ public sealed class ContentErrorTests : ContentTestBase
         Assert.Empty(left);
     }
 
-    /// <summary>A small sound folder: the Boot scene, a Panel template, two configurations and a Menu scene.</summary>
+    /// <summary>A small sound folder: the Boot scene, a Panel template, two configurations, a Menu scene, clips, a controller, a timeline and a Cut scene that uses them.</summary>
     private void WriteHealthyContent()
     {
         ContentConverters.Register<Fx.FxTag>((value, context) =>
@@ -140,6 +214,18 @@ public sealed class ContentErrorTests : ContentTestBase
             """);
         Write("configs/Settings.json", """{ "type": "FxSettings", "fields": { "volume": 0.5 } }""");
         Write("configs/SceneList.json", """{ "type": "FxSceneList", "fields": { "mainMenuScene": { "sceneReference": "asset:Menu" } } }""");
+        Write("animation/npc_idle.json", """{ "type": "AnimationClip", "fields": { "name": "npc_idle", "length": 1, "tracks": [ { "path": "Body", "position": [ { "time": 0, "value": [0, 0, 0] } ] } ] } }""");
+        Write(Walk, HealthyWalk);
+        Write(Npc, HealthyNpc);
+        Write(Intro, HealthyIntro);
+        Write(Cut, HealthyCut);
+    }
+
+    /// <summary>The healthy file with one piece changed; the piece must be there, so a row cannot silently test nothing.</summary>
+    private static string Swap(string healthy, string piece, string replacement)
+    {
+        Assert.Contains(piece, healthy, StringComparison.Ordinal);
+        return healthy.Replace(piece, replacement, StringComparison.Ordinal);
     }
 
     private static string BootWith(string coverComponent) => $$"""

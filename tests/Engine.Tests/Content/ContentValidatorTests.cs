@@ -39,6 +39,51 @@ public sealed class ContentValidatorTests : ContentTestBase
     }
 
     [Fact]
+    public void Validator_ChecksAnimationAndTimelineFiles_AndTheScenesThatUseThem_ReportingEveryBadName()
+    {
+        Write("animation/Npc.json", """
+            { "type": "AnimatorController", "fields": { "name": "Npc", "parameters": [ { "name": "speed", "type": "Float" } ],
+              "layers": [ { "name": "Base", "defaultState": "Idel", "states": [ { "name": "Idle" }, { "name": "Walk" } ],
+                "transitions": [ { "from": "Idle", "to": "Wlak", "conditions": [ { "parameter": "sped", "mode": "Greater" } ] } ] } ] } }
+            """);
+        Write("animation/walk.json", """{ "type": "AnimationClip", "fields": { "name": "walk", "length": 1, "events": [ { "time": 2, "function": "Step" } ] } }""");
+        Write("timelines/Broken.json", """
+            { "type": "TimelineAsset", "fields": { "name": "Broken", "tracks": [
+              { "$type": "ActivationTrack", "name": "Door", "clips": [ { "start": -1, "duration": 1 } ] },
+              { "$type": "SignalTrack", "name": "Signals", "markers": [ { "time": 1 } ] } ] } }
+            """);
+        Write("timelines/Intro.json", """
+            { "type": "TimelineAsset", "fields": { "name": "Intro", "tracks": [
+              { "$type": "ActivationTrack", "name": "Door", "clips": [ { "start": 0, "duration": 1 } ] },
+              { "$type": "SignalTrack", "name": "Signals", "markers": [ { "time": 1, "signal": "shake" } ] } ] } }
+            """);
+        Write("scenes/Cut.scene.json", """
+            { "name": "Cut", "objects": [
+              { "id": "door", "name": "Door" },
+              { "id": "fx", "name": "Fx", "components": [ { "type": "SignalReceiver" } ] },
+              { "name": "Director", "components": [ { "type": "PlayableDirector", "fields": { "asset": "asset:Intro",
+                  "bindings": [ { "track": "Dor", "target": "@door" }, { "track": "Signals", "target": "@fx" } ] } } ] }
+            ] }
+            """);
+
+        IReadOnlyList<ContentError> errors = ContentValidator.Validate(Folder);
+
+        Assert.Equal(
+        [
+            ("scenes/Cut.scene.json", "objects/Director", "bindings[0].track"),
+            ("scenes/Cut.scene.json", "objects/Director", "bindings[1].target"),
+            ("animation/Npc.json", "AnimatorController", "layers[0].defaultState"),
+            ("animation/Npc.json", "AnimatorController", "layers[0].transitions[0].to"),
+            ("animation/Npc.json", "AnimatorController", "layers[0].transitions[0].conditions[0].parameter"),
+            ("animation/walk.json", "AnimationClip", "events[0].time"),
+            ("timelines/Broken.json", "TimelineAsset", "tracks[0].clips[0].start"),
+            ("timelines/Broken.json", "TimelineAsset", "tracks[1].markers[0].signal"),
+        ], errors.Select(e => (e.File, e.ObjectPath, e.Field)));
+        Assert.All(errors, e => Assert.StartsWith(e.File + ": ", e.Message));
+        Assert.Empty(SceneManager.LoadedScenes);
+    }
+
+    [Fact]
     public void Validator_ReportsDuplicateKeys_AndAMissingFolder()
     {
         Write("configs/Shared.json", """{ "type": "FxSettings" }""");

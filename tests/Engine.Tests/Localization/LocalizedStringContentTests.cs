@@ -11,7 +11,6 @@ public sealed class LocalizedStringContentTests : IDisposable
     public LocalizedStringContentTests()
     {
         ContentTypes.AddAssembly(typeof(LocalizedLabels).Assembly);
-        LocalizedStringContent.Register();
     }
 
     public static TheoryData<string, string, string, long> Forms => new()

@@ -48,7 +48,6 @@ public sealed class ViewTemplateTests : ContentTestBase
 
     public ViewTemplateTests()
     {
-        Engine.Rendering.ColorContent.Register();
         File.Copy(Path.Combine(RepositoryContent(), "fonts", "DejaVuSans.ttf"), CreateFolder("fonts", "DejaVuSans.ttf"));
         File.WriteAllBytes(CreateFolder("textures", "dot.png"), Convert.FromBase64String(
             "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="));

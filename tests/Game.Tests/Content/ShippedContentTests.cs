@@ -19,6 +19,46 @@ public sealed class ShippedContentTests
         Assert.True(errors.Count == 0, "content problems:\n" + string.Join("\n", errors));
     }
 
+    [Fact]
+    public void TheShippedContentsValidator_ChecksAnimatorControllersAndTimelinesToo()
+    {
+        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
+        using var content = new ContentCopy();
+        Directory.CreateDirectory(Path.Combine(content.Folder, "animation"));
+        Directory.CreateDirectory(Path.Combine(content.Folder, "timelines"));
+        content.Write("animation/Npc.json", """
+            { "type": "AnimatorController", "fields": { "name": "Npc",
+              "layers": [ { "name": "Base", "defaultState": "Idel", "states": [ { "name": "Idle" } ] } ] } }
+            """);
+        content.Write("timelines/Intro.json", """
+            { "type": "TimelineAsset", "fields": { "name": "Intro",
+              "tracks": [ { "$type": "ActivationTrack", "name": "Door", "clips": [ { "start": -1, "duration": 1 } ] } ] } }
+            """);
+
+        IReadOnlyList<ContentError> errors = ContentValidator.Validate(content.Folder);
+
+        Assert.Equal(
+        [
+            ("animation/Npc.json", "AnimatorController", "layers[0].defaultState"),
+            ("timelines/Intro.json", "TimelineAsset", "tracks[0].clips[0].start"),
+        ], errors.Select(e => (e.File, e.ObjectPath, e.Field)));
+    }
+
+    [Fact]
+    public void EveryJsonFileButTheStringTables_IsInTheCatalogue_SoTheValidatorBuildsIt()
+    {
+        // A file the catalogue misses (a clip or timeline in the wrong folder) would only be checked for well-formed JSON.
+        var catalogue = new Engine.Content.AssetCatalogue(GameScenario.ShippedContent);
+        var built = catalogue.Entries.Select(e => e.RelativePath).ToHashSet(StringComparer.Ordinal);
+
+        string[] missed = Directory.GetFiles(GameScenario.ShippedContent, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(GameScenario.ShippedContent, f).Replace('\\', '/'))
+            .Where(f => !f.StartsWith("localization/", StringComparison.Ordinal) && !built.Contains(f))
+            .ToArray();
+
+        Assert.True(missed.Length == 0, "not in the catalogue, so never built by the validator:\n" + string.Join("\n", missed));
+    }
+
     [Theory]
     [InlineData(RuntimeConstants.AssetKeys.Configs.SceneConfigsRepository)]
     [InlineData(RuntimeConstants.AssetKeys.Configs.DefaultSettingsRepository)]
