@@ -18,7 +18,7 @@ internal static class InputActionsParser
         var reader = new Reader(file);
         if (root.ValueKind != JsonValueKind.Object)
         {
-            throw reader.Fail(string.Empty, null, $"an input-actions file holds an object {{ \"name\", \"maps\", \"controlSchemes\" }}, got {Describe(root)}");
+            throw reader.Fail(string.Empty, null, $"an input-actions file holds an object {{ \"name\", \"maps\", \"controlSchemes\" }}, got {ValueConverter.Describe(root)}");
         }
 
         string? name = null;
@@ -57,16 +57,6 @@ internal static class InputActionsParser
         return new InputActionsDefinition(name, file, reader.Maps(mapList, controlSchemes), controlSchemes);
     }
 
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"\"{value.GetString()}\"",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        _ => "null",
-    };
-
     private static string Index(string list, int index) => list + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
     private sealed class Reader(string file)
@@ -77,7 +67,7 @@ internal static class InputActionsParser
         {
             if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
             {
-                throw Fail(objectPath, field, $"expected a text that is not empty, got {Describe(value)}");
+                throw Fail(objectPath, field, $"expected a text that is not empty, got {ValueConverter.Describe(value)}");
             }
 
             return value.GetString()!;
@@ -87,7 +77,7 @@ internal static class InputActionsParser
         {
             if (list.ValueKind != JsonValueKind.Array)
             {
-                throw Fail(string.Empty, "controlSchemes", $"expected a list of control schemes, got {Describe(list)}");
+                throw Fail(string.Empty, "controlSchemes", $"expected a list of control schemes, got {ValueConverter.Describe(list)}");
             }
 
             var schemes = new List<InputControlScheme>();
@@ -97,7 +87,7 @@ internal static class InputActionsParser
                 string place = Index("controlSchemes", index++);
                 if (element.ValueKind != JsonValueKind.Object)
                 {
-                    throw Fail(place, null, $"a control scheme is an object {{ \"name\", \"devices\" }}, got {Describe(element)}");
+                    throw Fail(place, null, $"a control scheme is an object {{ \"name\", \"devices\" }}, got {ValueConverter.Describe(element)}");
                 }
 
                 string? name = null;
@@ -143,7 +133,7 @@ internal static class InputActionsParser
         {
             if (list.ValueKind != JsonValueKind.Array)
             {
-                throw Fail(string.Empty, "maps", $"expected a list of action maps, got {Describe(list)}");
+                throw Fail(string.Empty, "maps", $"expected a list of action maps, got {ValueConverter.Describe(list)}");
             }
 
             var maps = new List<InputActionMapDefinition>();
@@ -153,7 +143,7 @@ internal static class InputActionsParser
                 string place = Index("maps", index++);
                 if (element.ValueKind != JsonValueKind.Object)
                 {
-                    throw Fail(place, null, $"an action map is an object {{ \"name\", \"actions\" }}, got {Describe(element)}");
+                    throw Fail(place, null, $"an action map is an object {{ \"name\", \"actions\" }}, got {ValueConverter.Describe(element)}");
                 }
 
                 if (!element.TryGetProperty("name", out JsonElement nameValue))
@@ -204,7 +194,7 @@ internal static class InputActionsParser
                 string place = mapPath + "/" + Index("actions", position);
                 if (element.ValueKind != JsonValueKind.Object)
                 {
-                    throw Fail(place, null, $"an action is an object {{ \"name\", \"type\", \"expectedControl\", \"interactions\", \"bindings\" }}, got {Describe(element)}");
+                    throw Fail(place, null, $"an action is an object {{ \"name\", \"type\", \"expectedControl\", \"interactions\", \"bindings\" }}, got {ValueConverter.Describe(element)}");
                 }
 
                 if (element.TryGetProperty("name", out JsonElement nameValue))
@@ -266,7 +256,7 @@ internal static class InputActionsParser
                                 "press(onRelease)" => PressInteraction.OnRelease,
                                 string other => throw Fail(place, "interactions", $"unknown interaction '{other}' (expected press(onPress) or press(onRelease))"),
                             }
-                            : throw Fail(place, "interactions", $"expected a text such as \"press(onRelease)\", got {Describe(property.Value)}");
+                            : throw Fail(place, "interactions", $"expected a text such as \"press(onRelease)\", got {ValueConverter.Describe(property.Value)}");
                         break;
                     case "bindings":
                         bindings = property.Value;
@@ -328,7 +318,7 @@ internal static class InputActionsParser
                 string field = Index("bindings", index++);
                 if (element.ValueKind != JsonValueKind.Object)
                 {
-                    throw Fail(place, field, $"a binding is an object {{ \"path\" }} or {{ \"composite\", \"parts\" }}, got {Describe(element)}");
+                    throw Fail(place, field, $"a binding is an object {{ \"path\" }} or {{ \"composite\", \"parts\" }}, got {ValueConverter.Describe(element)}");
                 }
 
                 string? path = null;
@@ -419,7 +409,7 @@ internal static class InputActionsParser
 
                 if (part.Value.ValueKind != JsonValueKind.Array || part.Value.GetArrayLength() == 0)
                 {
-                    throw Fail(place, partField, $"a part is a list of one or more button paths, got {Describe(part.Value)}");
+                    throw Fail(place, partField, $"a part is a list of one or more button paths, got {ValueConverter.Describe(part.Value)}");
                 }
 
                 var paths = new List<string>();
@@ -472,7 +462,7 @@ internal static class InputActionsParser
             string groupsField = field + ".groups";
             if (list.ValueKind != JsonValueKind.Array)
             {
-                throw Fail(place, groupsField, $"expected a list of control scheme names, got {Describe(list)}");
+                throw Fail(place, groupsField, $"expected a list of control scheme names, got {ValueConverter.Describe(list)}");
             }
 
             int index = 0;
@@ -500,7 +490,7 @@ internal static class InputActionsParser
         {
             if (value.ValueKind != JsonValueKind.Array)
             {
-                throw Fail(place, "devices", $"expected a list of devices such as \"<Keyboard>\", got {Describe(value)}");
+                throw Fail(place, "devices", $"expected a list of devices such as \"<Keyboard>\", got {ValueConverter.Describe(value)}");
             }
 
             int index = 0;

@@ -142,7 +142,7 @@ public sealed class LocalizationCatalogue
         {
             if (json.ValueKind != JsonValueKind.Object)
             {
-                Error(LocalesFile, string.Empty, null, $"expected an object {{ \"default\": \"en\", \"locales\": [ {{ \"code\", \"name\" }} ] }}, got {Describe(json)}");
+                Error(LocalesFile, string.Empty, null, $"expected an object {{ \"default\": \"en\", \"locales\": [ {{ \"code\", \"name\" }} ] }}, got {ValueConverter.Describe(json)}");
             }
             else
             {
@@ -154,7 +154,7 @@ public sealed class LocalizationCatalogue
                             defaultCode = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
                             if (string.IsNullOrEmpty(defaultCode))
                             {
-                                Error(LocalesFile, string.Empty, "default", $"expected the code of a listed locale, got {Describe(property.Value)}");
+                                Error(LocalesFile, string.Empty, "default", $"expected the code of a listed locale, got {ValueConverter.Describe(property.Value)}");
                             }
 
                             break;
@@ -198,7 +198,7 @@ public sealed class LocalizationCatalogue
     {
         if (list.ValueKind != JsonValueKind.Array)
         {
-            Error(LocalesFile, string.Empty, "locales", $"expected a list of {{ \"code\", \"name\" }}, got {Describe(list)}");
+            Error(LocalesFile, string.Empty, "locales", $"expected a list of {{ \"code\", \"name\" }}, got {ValueConverter.Describe(list)}");
             return;
         }
 
@@ -208,7 +208,7 @@ public sealed class LocalizationCatalogue
             string path = $"locales[{index++}]";
             if (item.ValueKind != JsonValueKind.Object)
             {
-                Error(LocalesFile, path, null, $"expected an object {{ \"code\", \"name\" }}, got {Describe(item)}");
+                Error(LocalesFile, path, null, $"expected an object {{ \"code\", \"name\" }}, got {ValueConverter.Describe(item)}");
                 continue;
             }
 
@@ -226,7 +226,7 @@ public sealed class LocalizationCatalogue
                         name = NonEmptyText(property.Value);
                         if (name is null)
                         {
-                            Error(LocalesFile, path, "name", $"expected the language's name, got {Describe(property.Value)}");
+                            Error(LocalesFile, path, "name", $"expected the language's name, got {ValueConverter.Describe(property.Value)}");
                             sound = false;
                         }
 
@@ -324,7 +324,7 @@ public sealed class LocalizationCatalogue
         string shape = $"{{ \"entries\": [ {{ \"key\", \"id\", \"{valueMember}\" }} ] }}";
         if (json.ValueKind != JsonValueKind.Object)
         {
-            Error(file, string.Empty, null, $"expected an object {shape}, got {Describe(json)}");
+            Error(file, string.Empty, null, $"expected an object {shape}, got {ValueConverter.Describe(json)}");
             return;
         }
 
@@ -346,7 +346,7 @@ public sealed class LocalizationCatalogue
 
         if (entries is not { ValueKind: JsonValueKind.Array } list)
         {
-            Error(file, string.Empty, "entries", entries is null ? $"missing: a table holds {shape}" : $"expected a list of entries, got {Describe(entries.Value)}");
+            Error(file, string.Empty, "entries", entries is null ? $"missing: a table holds {shape}" : $"expected a list of entries, got {ValueConverter.Describe(entries.Value)}");
             return;
         }
 
@@ -358,7 +358,7 @@ public sealed class LocalizationCatalogue
             string path = $"entries[{index++}]";
             if (item.ValueKind != JsonValueKind.Object)
             {
-                Error(file, path, null, $"expected an object {{ \"key\", \"id\", \"{valueMember}\" }}, got {Describe(item)}");
+                Error(file, path, null, $"expected an object {{ \"key\", \"id\", \"{valueMember}\" }}, got {ValueConverter.Describe(item)}");
                 continue;
             }
 
@@ -419,7 +419,7 @@ public sealed class LocalizationCatalogue
 
         if (key is null)
         {
-            Error(file, path, "key", rawKey is { } given ? $"expected the entry's key text, got {Describe(given)}" : "missing: the entry's key text");
+            Error(file, path, "key", rawKey is { } given ? $"expected the entry's key text, got {ValueConverter.Describe(given)}" : "missing: the entry's key text");
             return null;
         }
 
@@ -431,7 +431,7 @@ public sealed class LocalizationCatalogue
         }
         else if (!(idValue.ValueKind == JsonValueKind.Number && idValue.TryGetInt64(out id) && id > 0))
         {
-            Error(file, entryPath, "id", $"expected {ValidIds}, got {Describe(idValue)}");
+            Error(file, entryPath, "id", $"expected {ValidIds}, got {ValueConverter.Describe(idValue)}");
             sound = false;
         }
 
@@ -444,7 +444,7 @@ public sealed class LocalizationCatalogue
         }
         else if (text.ValueKind != JsonValueKind.String || (isAsset && text.GetString()!.Length == 0))
         {
-            Error(file, entryPath, valueMember, isAsset ? $"expected an asset key, got {Describe(text)}" : $"expected a text, got {Describe(text)}");
+            Error(file, entryPath, valueMember, isAsset ? $"expected an asset key, got {ValueConverter.Describe(text)}" : $"expected a text, got {ValueConverter.Describe(text)}");
             sound = false;
         }
         else
@@ -564,15 +564,6 @@ public sealed class LocalizationCatalogue
 
     private static string? NonEmptyText(JsonElement value) =>
         value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text ? text : null;
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"\"{value.GetString()}\"",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Null => "null",
-        _ => value.GetRawText(),
-    };
 
     private void Error(string file, string objectPath, string? field, string reason) =>
         _errors.Add(new ContentException(file, objectPath, null, field, reason).ToError());

@@ -72,6 +72,7 @@ public sealed class ActionDefinitionTests : IDisposable
     [InlineData("""{ "maps": [ { "name": "A" } ] }""", "maps/A, field 'actions'", "needs \"actions\"")]
     [InlineData("""{ "map": [] }""", "field 'map'", "unknown member of an input-actions file")]
     [InlineData("""{ }""", "field 'maps'", "needs \"maps\"")]
+    [InlineData("""{ "maps": 3 }""", "field 'maps'", "expected a list of action maps, got 3")]
     [InlineData("""{ "maps": [], "controlSchemes": [ { "name": "Pad", "devices": ["<Gamepad>", "<Wheel>"] } ] }""", "controlSchemes[0], field 'devices[1]'", "unknown device '<Wheel>'")]
     [InlineData("""{ "maps": [], "controlSchemes": [ { "name": "Pad", "devices": ["<Gamepad>"] }, { "name": "Pad", "devices": ["<Gamepad>"] } ] }""", "controlSchemes/Pad, field 'name'", "a second control scheme called 'Pad'")]
     [InlineData("""{ "maps": [ ] ,, }""", "", "malformed JSON")]

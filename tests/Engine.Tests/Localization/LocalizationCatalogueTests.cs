@@ -51,6 +51,11 @@ public sealed class LocalizationCatalogueTests
             "localization/en/Settings.json", "entries[0] 'A'", "id", "whole number"
         },
         {
+            "value as a list",
+            ["localization/en/Settings.json", """{ "entries": [ { "key": "A", "id": 1, "value": ["a", "b"] } ] }"""],
+            "localization/en/Settings.json", "entries[0] 'A'", "value", "expected a text, got a list of 2"
+        },
+        {
             "misspelt member",
             ["localization/en/Settings.json", """{ "entries": [ { "key": "A", "id": 1, "value": "a", "vaule": "b" } ] }"""],
             "localization/en/Settings.json", "entries[0] 'A'", "vaule", "unknown member"
