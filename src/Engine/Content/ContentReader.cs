@@ -59,6 +59,15 @@ internal readonly struct ContentReader(string file, Action<ContentException>? co
         return null;
     }
 
+    /// <summary>Throws "expected <paramref name="what"/>, got ..." unless <paramref name="value"/> is of <paramref name="kind"/>, whatever the collector.</summary>
+    public void Require(JsonElement value, JsonValueKind kind, string objectPath, string? field, string what)
+    {
+        if (value.ValueKind != kind)
+        {
+            throw Error(objectPath, field, Expected(what, value));
+        }
+    }
+
     /// <summary>A text with something in it but blanks; thrown, whatever the collector, for files read to the first problem.</summary>
     public string RequireText(JsonElement value, string objectPath, string field) =>
         NonBlankText(value) ?? throw Error(objectPath, field, Expected("a text that is not empty", value));
