@@ -11,9 +11,6 @@ namespace Engine.Content;
 /// </summary>
 internal readonly struct ContentReader(string file, Action<ContentException>? collect)
 {
-    /// <summary>The file relative to the content folder, as errors name it.</summary>
-    public string File => file;
-
     /// <summary>"expected {what}, got {the value}": the one wording of a value of the wrong kind.</summary>
     public static string Expected(string what, JsonElement found) => $"expected {what}, got {ValueConverter.Describe(found)}";
 
@@ -70,11 +67,9 @@ internal readonly struct ContentReader(string file, Action<ContentException>? co
 
     /// <summary>A text with something in it but blanks; thrown, whatever the collector, for files read to the first problem.</summary>
     public string RequireText(JsonElement value, string objectPath, string field) =>
-        NonBlankText(value) ?? throw Error(objectPath, field, Expected("a text that is not empty", value));
-
-    /// <summary>The text when <paramref name="value"/> is one with something in it but blanks, else null; reports nothing.</summary>
-    public static string? NonBlankText(JsonElement value) =>
-        value.ValueKind == JsonValueKind.String && value.GetString() is { } text && !string.IsNullOrWhiteSpace(text) ? text : null;
+        value.ValueKind == JsonValueKind.String && value.GetString() is { } text && !string.IsNullOrWhiteSpace(text)
+            ? text
+            : throw Error(objectPath, field, Expected("a text that is not empty", value));
 
     /// <summary>The text when <paramref name="value"/> is a text of at least one character, else null; reports nothing.</summary>
     public static string? NonEmptyText(JsonElement value) =>

@@ -15,8 +15,7 @@ public sealed class UiTreeWalkTests : UiTestBase
     [InlineData("overlapping siblings and children")]
     [InlineData("inactive subtree and disabled graphic")]
     [InlineData("groups at alpha zero and faded")]
-    [InlineData("scroll list clips its rows")]
-    [InlineData("scroll list inside a scroll list")]
+    [InlineData("scroll lists clip their rows, one inside another to both")]
     [InlineData("canvas sorting orders")]
     [InlineData("canvas inside a canvas and a disabled canvas")]
     public void WhatIsDrawnOnTop_IsWhatThePointerHits_AcrossTheScreen(string tree)
@@ -48,7 +47,7 @@ public sealed class UiTreeWalkTests : UiTestBase
     [Fact]
     public void DrawingAndHitting_AllocateNothing_OnceWarm()
     {
-        Build("scroll list inside a scroll list");
+        Build("scroll lists clip their rows, one inside another to both");
         Build("canvas sorting orders");
         Frame();
         var renderer = new NullRenderer();
@@ -107,22 +106,15 @@ public sealed class UiTreeWalkTests : UiTestBase
                 break;
             }
 
-            case "scroll list clips its rows":
+            case "scroll lists clip their rows, one inside another to both":
             {
                 SceneObject canvas = NewCanvas("Canvas");
-                Painted(canvas, "Behind", 0, 0, 800, 600);
+                Painted(canvas, "Behind", 0, 0, 1000, 700);
                 SceneObject view = Painted(canvas, "View", 100, 100, 300, 200);
                 view.AddComponent<ScrollList>();
                 Painted(view, "Row", -50, 150, 400, 100);
                 Painted(canvas, "After", 350, 250, 100, 100);
-                break;
-            }
-
-            case "scroll list inside a scroll list":
-            {
-                SceneObject canvas = NewCanvas("Canvas");
-                Painted(canvas, "Behind", 0, 0, 800, 600);
-                SceneObject outer = Painted(canvas, "Outer", 100, 100, 400, 300);
+                SceneObject outer = Painted(canvas, "Outer", 500, 100, 400, 300);
                 outer.AddComponent<ScrollList>();
                 SceneObject inner = Painted(outer, "InnerView", 200, 100, 300, 100);
                 inner.AddComponent<ScrollList>();
