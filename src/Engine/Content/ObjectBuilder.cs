@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Engine.Content;
@@ -14,14 +12,19 @@ namespace Engine.Content;
 /// resolve whatever their order in the file, and fills the collect-from-scene lists. Waking is the caller's:
 /// it happens when the caller's lifecycle batch closes, after <see cref="Finish"/>.
 /// </summary>
+/// <remarks>
+/// A node is read once (<see cref="ContentNode"/>) and then built as a plain object or as an instance of a
+/// template; either way its id, its record for copies and its children are handled by the same steps.
+/// </remarks>
 internal sealed class ObjectBuilder
 {
-    private const string NodeProperties = "id, name, tag, layer, active, transform, components, children, or template";
     private static readonly ConditionalWeakTable<SceneObject, NodeRecord> Records = new();
 
     private readonly AssetStore _store;
     private readonly ErrorSink? _sink;
-    private readonly List<PendingComponent> _components = new();
+    private readonly Action<ContentException> _report;
+    private readonly ComponentBuilder _components;
+    private readonly NodePlacement _placement;
     private readonly List<SceneObject> _created = new();
     private readonly List<string> _templates = new();
 
@@ -29,9 +32,14 @@ internal sealed class ObjectBuilder
     {
         _store = store;
         _sink = sink;
+        _report = Report;
+        _components = new ComponentBuilder(store, sink, _report);
+        _placement = new NodePlacement(store, sink, _report);
     }
 
     public static bool TryGetRecord(SceneObject sceneObject, out NodeRecord? record) => Records.TryGetValue(sceneObject, out record);
+
+    public static string Join(string parentPath, string name) => parentPath.Length == 0 ? name : parentPath + "/" + name;
 
     /// <summary>Builds the root object of a template file with its own ids.</summary>
     public SceneObject? BuildTemplate(string key, ContentFile file, Scene scene, Transform? parent)
@@ -52,79 +60,36 @@ internal sealed class ObjectBuilder
     public SceneObject? Rebuild(NodeRecord record, Scene scene, Transform? parent) =>
         BuildNode(record.Node, record.Context.ForCopy(), record.Overrides, scene, parent, record.ParentPath);
 
-    public SceneObject? BuildNode(JsonElement node, NodeContext context, List<ObjectOverride>? overrides, Scene scene, Transform? parent, string parentPath)
+    public SceneObject? BuildNode(JsonElement element, NodeContext context, List<ObjectOverride>? overrides, Scene scene, Transform? parent, string parentPath)
     {
-        if (node.ValueKind != JsonValueKind.Object)
+        ContentReader reader = Reader(context.Scope.File);
+        if (!reader.Expect(element, JsonValueKind.Object, parentPath, null, "an object"))
         {
-            Report(new ContentException(context.Scope.File.Name, parentPath, null, null, $"expected an object, got {ValueConverter.Describe(node)}"));
             return null;
         }
 
-        return node.TryGetProperty("template", out JsonElement template)
+        ContentNode node = ContentNode.Read(element, reader, parentPath);
+        (SceneObject Object, string Path)? built = node.Template is JsonElement template
             ? BuildInstance(node, template, context, overrides, scene, parent, parentPath)
             : BuildPlain(node, context, overrides, scene, parent, parentPath);
+        if (built is not var (sceneObject, path))
+        {
+            return null;
+        }
+
+        if (node.Children is JsonElement children && reader.Expect(children, JsonValueKind.Array, path, "children", "a list of objects"))
+        {
+            foreach (JsonElement child in children.EnumerateArray())
+            {
+                BuildNode(child, context, null, scene, sceneObject.Transform, path);
+            }
+        }
+
+        return sceneObject;
     }
 
-    /// <summary>Sets every field in document order, fills the collect-from-scene lists, then runs the components' own checks.</summary>
-    public void Finish()
-    {
-        var failed = new HashSet<PendingComponent>();
-        foreach (PendingComponent pending in _components)
-        {
-            int errorsBefore = _sink?.Errors.Count ?? 0;
-            var order = new List<string>();
-            var last = new Dictionary<string, PendingComponent.Assignment>(StringComparer.Ordinal);
-            foreach (PendingComponent.Assignment assignment in pending.Assignments)
-            {
-                if (!last.ContainsKey(assignment.Name))
-                {
-                    order.Add(assignment.Name);
-                }
-
-                last[assignment.Name] = assignment;
-            }
-
-            foreach (string name in order)
-            {
-                PendingComponent.Assignment assignment = last[name];
-                pending.Explicit.Add(name);
-                var site = new ValueSite(assignment.File, assignment.Path, pending.TypeName, name, assignment.Scope, _store, _sink);
-                try
-                {
-                    ValueConverter.SetField(pending.Component, name, assignment.Value, site);
-                }
-                catch (ContentException exception) when (_sink is not null)
-                {
-                    _sink.Add(exception);
-                }
-            }
-
-            if (_sink is not null && _sink.Errors.Count > errorsBefore)
-            {
-                failed.Add(pending);
-            }
-        }
-
-        foreach (PendingComponent pending in _components)
-        {
-            foreach (FieldInfo field in ContentReflection.FieldsOf(pending.Component.GetType()).Values)
-            {
-                if (!pending.Explicit.Contains(field.Name) && field.IsDefined(typeof(CollectFromSceneAttribute), true))
-                {
-                    Collect(pending, field);
-                }
-            }
-        }
-
-        // Last, so a check sees every object and field of the file; one whose own fields failed is not checked again.
-        foreach (PendingComponent pending in _components)
-        {
-            if (pending.Component is ICheckedContent content && !failed.Contains(pending))
-            {
-                content.CheckContent(new ContentCheck(pending.File.Name, pending.Path, pending.TypeName, _sink));
-            }
-        }
-    }
+    /// <summary>Sets every field in document order, then fills the collect-from-scene lists.</summary>
+    public void Finish() => _components.SetFields();
 
     /// <summary>Destroys everything built so far (a failed build leaves nothing behind and nothing wakes).</summary>
     public void DestroyBuilt()
@@ -141,8 +106,6 @@ internal sealed class ObjectBuilder
         _components.Clear();
     }
 
-    private static string Join(string parentPath, string name) => parentPath.Length == 0 ? name : parentPath + "/" + name;
-
     private static List<ObjectOverride> Combine(List<ObjectOverride>? first, List<ObjectOverride>? second)
     {
         var all = new List<ObjectOverride>();
@@ -158,6 +121,8 @@ internal sealed class ObjectBuilder
 
         return all;
     }
+
+    private ContentReader Reader(ContentFile file) => new(file.Name, _report);
 
     private void Report(ContentException exception)
     {
@@ -180,55 +145,34 @@ internal sealed class ObjectBuilder
         return found;
     }
 
-    private SceneObject? BuildPlain(JsonElement node, NodeContext context, List<ObjectOverride>? overrides, Scene scene, Transform? parent, string parentPath)
+    /// <summary>
+    /// The steps every built node takes before its components and children: its id in the file's scope (and
+    /// an instance's inner ids under it) and its record for copies.
+    /// </summary>
+    private void Register(ContentNode node, SceneObject built, string path, NodeContext context, List<ObjectOverride>? overrides, string parentPath, IdScope? instanceScope)
     {
-        ContentFile file = context.Scope.File;
-        string? id = null;
-        string? name = null;
-        string tag = Tags.Untagged;
-        JsonElement? layer = null;
-        bool active = true;
-        JsonElement? transform = null;
-        JsonElement? components = null;
-        JsonElement? children = null;
-        foreach (JsonProperty property in node.EnumerateObject())
+        if (node.Id is string id)
         {
-            JsonElement value = property.Value;
-            switch (property.Name)
+            if (!context.Scope.TryAdd(id, built))
             {
-                case "id":
-                    id = ReadId(value, file, parentPath);
-                    break;
-                case "name":
-                    name = ReadText(value, file, parentPath, "name") ?? name;
-                    break;
-                case "tag":
-                    tag = ReadText(value, file, parentPath, "tag") ?? tag;
-                    break;
-                case "layer":
-                    layer = value;
-                    break;
-                case "active":
-                    active = ReadBool(value, file, parentPath, "active") ?? active;
-                    break;
-                case "transform":
-                    transform = value;
-                    break;
-                case "components":
-                    components = value;
-                    break;
-                case "children":
-                    children = value;
-                    break;
-                default:
-                    Report(new ContentException(file.Name, Join(parentPath, name ?? id ?? "?"), null, null, $"unknown property '{property.Name}' (expected {NodeProperties})"));
-                    break;
+                Report(new ContentException(context.Scope.File.Name, path, null, "id", $"id '{id}' is used twice in this file"));
+            }
+
+            if (instanceScope is not null)
+            {
+                context.Scope.AddInstance(id, instanceScope);
             }
         }
 
-        string ownName = name ?? id ?? "Object";
+        Records.AddOrUpdate(built, new NodeRecord(node.Element, context, overrides, parentPath));
+    }
+
+    private (SceneObject, string)? BuildPlain(ContentNode node, NodeContext context, List<ObjectOverride>? overrides, Scene scene, Transform? parent, string parentPath)
+    {
+        ContentFile file = context.Scope.File;
+        string ownName = node.Name ?? node.Id ?? "Object";
         string path = Join(parentPath, ownName);
-        List<ObjectOverride>? fromOuter = TakeById(context, id);
+        List<ObjectOverride>? fromOuter = TakeById(context, node.Id);
         List<ObjectOverride> all = Combine(overrides, fromOuter);
         if (fromOuter is not null)
         {
@@ -236,12 +180,14 @@ internal sealed class ObjectBuilder
             {
                 if (outer.Objects.Count > 0)
                 {
-                    Report(new ContentException(outer.File.Name, outer.Path, null, "overrides.objects", $"object '{id}' is not a template instance, so it has no inner objects to override"));
+                    Report(new ContentException(outer.File.Name, outer.Path, null, "overrides.objects", $"object '{node.Id}' is not a template instance, so it has no inner objects to override"));
                 }
             }
         }
 
         string finalName = ownName;
+        string tag = node.Tag;
+        bool active = node.Active;
         foreach (ObjectOverride change in all)
         {
             finalName = change.Name ?? finalName;
@@ -262,91 +208,37 @@ internal sealed class ObjectBuilder
             sceneObject.SetActive(false);
         }
 
-        ApplyLayer(sceneObject, layer, file, path, "layer");
-        ApplyTransform(sceneObject, transform, context.Scope, path, "transform");
+        _placement.ApplyLayer(sceneObject, node.Layer, file, path, "layer");
+        _placement.ApplyTransform(sceneObject, node.Transform, context.Scope, path, "transform");
         foreach (ObjectOverride change in all)
         {
-            ApplyLayer(sceneObject, change.Layer, change.File, change.Path, "overrides.layer");
-            ApplyTransform(sceneObject, change.Transform, change.Scope, change.Path, "overrides.transform");
+            _placement.ApplyLayer(sceneObject, change.Layer, change.File, change.Path, "overrides.layer");
+            _placement.ApplyTransform(sceneObject, change.Transform, change.Scope, change.Path, "overrides.transform");
         }
 
-        if (id is not null && !context.Scope.TryAdd(id, sceneObject))
-        {
-            Report(new ContentException(file.Name, path, null, "id", $"id '{id}' is used twice in this file"));
-        }
-
-        Records.AddOrUpdate(sceneObject, new NodeRecord(node, context, overrides, parentPath));
-
+        Register(node, sceneObject, path, context, overrides, parentPath, instanceScope: null);
         int first = _components.Count;
-        if (components is JsonElement list)
+        if (node.Components is JsonElement list)
         {
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                Report(new ContentException(file.Name, path, null, "components", $"expected a list of components, got {ValueConverter.Describe(list)}"));
-            }
-            else
-            {
-                foreach (JsonElement component in list.EnumerateArray())
-                {
-                    BuildComponent(sceneObject, component, context.Scope, path);
-                }
-            }
+            _components.AddAll(sceneObject, list, context.Scope, path);
         }
 
         foreach (ObjectOverride change in all)
         {
-            ApplyComponentOverrides(change, first, path);
+            _components.ApplyOverride(change, first, path);
         }
 
-        if (children is JsonElement childList)
-        {
-            if (childList.ValueKind != JsonValueKind.Array)
-            {
-                Report(new ContentException(file.Name, path, null, "children", $"expected a list of objects, got {ValueConverter.Describe(childList)}"));
-            }
-            else
-            {
-                foreach (JsonElement child in childList.EnumerateArray())
-                {
-                    BuildNode(child, context, null, scene, sceneObject.Transform, path);
-                }
-            }
-        }
-
-        return sceneObject;
+        return (sceneObject, path);
     }
 
-    private SceneObject? BuildInstance(JsonElement node, JsonElement template, NodeContext context, List<ObjectOverride>? overrides, Scene scene, Transform? parent, string parentPath)
+    private (SceneObject, string)? BuildInstance(ContentNode node, JsonElement template, NodeContext context, List<ObjectOverride>? overrides, Scene scene, Transform? parent, string parentPath)
     {
         ContentFile file = context.Scope.File;
-        string? id = null;
-        JsonElement? ownOverrides = null;
-        JsonElement? children = null;
-        foreach (JsonProperty property in node.EnumerateObject())
-        {
-            switch (property.Name)
-            {
-                case "template":
-                    break;
-                case "id":
-                    id = ReadId(property.Value, file, parentPath);
-                    break;
-                case "overrides":
-                    ownOverrides = property.Value;
-                    break;
-                case "children":
-                    children = property.Value;
-                    break;
-                default:
-                    Report(new ContentException(file.Name, Join(parentPath, id ?? "?"), null, null, $"unknown property '{property.Name}' on a template instance (expected template, id, overrides, children)"));
-                    break;
-            }
-        }
-
+        string? id = node.Id;
         string? key = template.ValueKind == JsonValueKind.String ? template.GetString() : null;
         if (string.IsNullOrEmpty(key))
         {
-            Report(new ContentException(file.Name, Join(parentPath, id ?? "?"), null, "template", $"expected a template key, got {ValueConverter.Describe(template)}"));
+            Report(new ContentException(file.Name, Join(parentPath, id ?? "?"), null, "template", ContentReader.Expected("a template key", template)));
             return null;
         }
 
@@ -375,9 +267,9 @@ internal sealed class ObjectBuilder
         string rootName = templateFile.Root.ValueKind == JsonValueKind.Object && templateFile.Root.TryGetProperty("name", out JsonElement named)
             && named.ValueKind == JsonValueKind.String ? named.GetString()! : key;
         ObjectOverride? own = null;
-        if (ownOverrides is JsonElement written)
+        if (node.Overrides is JsonElement written)
         {
-            own = ObjectOverride.Parse(written, context.Scope, Join(parentPath, id ?? key), Report);
+            own = ObjectOverride.Parse(written, context.Scope, Join(parentPath, id ?? key), _report);
         }
 
         string instancePath = Join(parentPath, own?.Name ?? rootName);
@@ -426,274 +318,7 @@ internal sealed class ObjectBuilder
             return null;
         }
 
-        if (id is not null)
-        {
-            if (!context.Scope.TryAdd(id, root))
-            {
-                Report(new ContentException(file.Name, instancePath, null, "id", $"id '{id}' is used twice in this file"));
-            }
-
-            context.Scope.AddInstance(id, inner.Scope);
-        }
-
-        Records.AddOrUpdate(root, new NodeRecord(node, context, overrides, parentPath));
-        if (children is JsonElement childList)
-        {
-            if (childList.ValueKind != JsonValueKind.Array)
-            {
-                Report(new ContentException(file.Name, instancePath, null, "children", $"expected a list of objects, got {ValueConverter.Describe(childList)}"));
-            }
-            else
-            {
-                foreach (JsonElement child in childList.EnumerateArray())
-                {
-                    BuildNode(child, context, null, scene, root.Transform, instancePath);
-                }
-            }
-        }
-
-        return root;
-    }
-
-    private void BuildComponent(SceneObject sceneObject, JsonElement node, IdScope scope, string path)
-    {
-        ContentFile file = scope.File;
-        if (node.ValueKind != JsonValueKind.Object)
-        {
-            Report(new ContentException(file.Name, path, null, "components", $"expected a component {{ \"type\", \"fields\" }}, got {ValueConverter.Describe(node)}"));
-            return;
-        }
-
-        string? typeName = null;
-        bool enabled = true;
-        JsonElement? fields = null;
-        foreach (JsonProperty property in node.EnumerateObject())
-        {
-            switch (property.Name)
-            {
-                case "type":
-                    typeName = ReadText(property.Value, file, path, "type");
-                    break;
-                case "enabled":
-                    enabled = ReadBool(property.Value, file, path, "enabled") ?? enabled;
-                    break;
-                case "fields":
-                    fields = property.Value;
-                    break;
-                default:
-                    Report(new ContentException(file.Name, path, typeName, null, $"unknown property '{property.Name}' on a component (expected type, enabled, fields)"));
-                    break;
-            }
-        }
-
-        if (typeName is null)
-        {
-            Report(new ContentException(file.Name, path, null, null, "a component needs a \"type\""));
-            return;
-        }
-
-        Type? type = ContentTypes.Find(typeName, out string? problem);
-        if (type is null)
-        {
-            Report(new ContentException(file.Name, path, typeName, null, $"unknown component type: {problem}"));
-            return;
-        }
-
-        if (!typeof(Component).IsAssignableFrom(type))
-        {
-            Report(new ContentException(file.Name, path, typeName, null, $"type '{typeName}' is not a component"));
-            return;
-        }
-
-        Component component;
-        try
-        {
-            component = sceneObject.AddComponent(type);
-        }
-        catch (Exception exception) when (exception is TargetInvocationException or MissingMethodException)
-        {
-            Report(new ContentException(file.Name, path, typeName, null, $"creating the component failed: {exception.InnerException?.Message ?? exception.Message}"));
-            return;
-        }
-
-        if (!enabled)
-        {
-            component.Enabled = false;
-        }
-
-        var pending = new PendingComponent(component, file, path);
-        _components.Add(pending);
-        if (fields is not JsonElement values)
-        {
-            return;
-        }
-
-        if (values.ValueKind != JsonValueKind.Object)
-        {
-            Report(new ContentException(file.Name, path, pending.TypeName, null, $"\"fields\" must be an object, got {ValueConverter.Describe(values)}"));
-            return;
-        }
-
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (JsonProperty property in values.EnumerateObject())
-        {
-            if (!seen.Add(property.Name))
-            {
-                Report(new ContentException(file.Name, path, pending.TypeName, property.Name, "the field is written twice"));
-                continue;
-            }
-
-            pending.Assignments.Add(new PendingComponent.Assignment(property.Name, property.Value, file, scope, path));
-        }
-    }
-
-    private void ApplyComponentOverrides(ObjectOverride change, int firstComponent, string path)
-    {
-        foreach ((string typeName, JsonElement fields) in change.Components)
-        {
-            PendingComponent? target = null;
-            for (int i = firstComponent; i < _components.Count && target is null; i++)
-            {
-                if (ContentReflection.NameMatches(_components[i].Component.GetType(), typeName))
-                {
-                    target = _components[i];
-                }
-            }
-
-            if (target is null)
-            {
-                Report(new ContentException(change.File.Name, change.Path, typeName, null, $"the object '{path}' has no component {typeName} to override"));
-                continue;
-            }
-
-            foreach (JsonProperty property in fields.EnumerateObject())
-            {
-                target.Assignments.Add(new PendingComponent.Assignment(property.Name, property.Value, change.File, change.Scope, change.Path));
-            }
-        }
-    }
-
-    private void ApplyTransform(SceneObject sceneObject, JsonElement? transform, IdScope scope, string path, string field)
-    {
-        if (transform is not JsonElement values)
-        {
-            return;
-        }
-
-        var site = new ValueSite(scope.File, path, null, field, scope, _store, _sink);
-        if (values.ValueKind != JsonValueKind.Object)
-        {
-            Report(site.Error($"expected {{ \"position\", \"rotation\", \"scale\" }}, got {ValueConverter.Describe(values)}"));
-            return;
-        }
-
-        foreach (JsonProperty property in values.EnumerateObject())
-        {
-            ValueSite member = site.Member(property.Name);
-            try
-            {
-                switch (property.Name)
-                {
-                    case "position":
-                        sceneObject.Transform.LocalPosition = (Vector3)ValueConverter.Convert(property.Value, typeof(Vector3), member)!;
-                        break;
-                    case "rotation":
-                        sceneObject.Transform.LocalRotation = (Quaternion)ValueConverter.Convert(property.Value, typeof(Quaternion), member)!;
-                        break;
-                    case "scale":
-                        sceneObject.Transform.LocalScale = (Vector3)ValueConverter.Convert(property.Value, typeof(Vector3), member)!;
-                        break;
-                    default:
-                        throw member.Error("unknown transform member (expected position, rotation, scale)");
-                }
-            }
-            catch (ContentException exception) when (_sink is not null)
-            {
-                _sink.Add(exception);
-            }
-        }
-    }
-
-    private void ApplyLayer(SceneObject sceneObject, JsonElement? layer, ContentFile file, string path, string field)
-    {
-        if (layer is not JsonElement value)
-        {
-            return;
-        }
-
-        if (value.ValueKind == JsonValueKind.String && value.GetString()!.Length > 0)
-        {
-            try
-            {
-                sceneObject.Layer = Layers.NameToLayer(value.GetString()!);
-            }
-            catch (InvalidOperationException exception)
-            {
-                Report(new ContentException(file.Name, path, null, field, exception.Message));
-            }
-        }
-        else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int index) && index is >= 0 and < 32)
-        {
-            sceneObject.Layer = index;
-        }
-        else
-        {
-            Report(new ContentException(file.Name, path, null, field, $"expected a layer name or a number from 0 to 31, got {ValueConverter.Describe(value)}"));
-        }
-    }
-
-    private string? ReadId(JsonElement value, ContentFile file, string parentPath)
-    {
-        string? id = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        if (string.IsNullOrEmpty(id) || id.AsSpan().IndexOfAny("./@ ") >= 0)
-        {
-            Report(new ContentException(file.Name, parentPath, null, "id", $"expected an id without '.', '/', '@' or blanks, got {ValueConverter.Describe(value)}"));
-            return null;
-        }
-
-        return id;
-    }
-
-    private string? ReadText(JsonElement value, ContentFile file, string path, string field)
-    {
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            return value.GetString();
-        }
-
-        Report(new ContentException(file.Name, path, null, field, $"expected a text, got {ValueConverter.Describe(value)}"));
-        return null;
-    }
-
-    private bool? ReadBool(JsonElement value, ContentFile file, string path, string field)
-    {
-        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-        {
-            return value.GetBoolean();
-        }
-
-        Report(new ContentException(file.Name, path, null, field, $"expected true or false, got {ValueConverter.Describe(value)}"));
-        return null;
-    }
-
-    private void Collect(PendingComponent pending, FieldInfo field)
-    {
-        Type? element = ContentReflection.ElementType(field.FieldType);
-        if (element is null || !(field.FieldType.IsArray || field.FieldType.IsAssignableFrom(typeof(List<>).MakeGenericType(element))))
-        {
-            Report(new ContentException(pending.File.Name, pending.Path, pending.TypeName, field.Name, "[CollectFromScene] needs a List<T> or T[] field"));
-            return;
-        }
-
-        var items = new List<object?>();
-        foreach (PendingComponent other in _components)
-        {
-            if (element.IsInstanceOfType(other.Component) && !other.Component.IsDestroyed)
-            {
-                items.Add(other.Component);
-            }
-        }
-
-        field.SetValue(pending.Component, ContentReflection.MakeList(field.FieldType, element, items));
+        Register(node, root, instancePath, context, overrides, parentPath, inner.Scope);
+        return (root, instancePath);
     }
 }

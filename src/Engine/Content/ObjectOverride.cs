@@ -40,9 +40,9 @@ internal sealed class ObjectOverride
     public static ObjectOverride Parse(JsonElement element, IdScope scope, string path, Action<ContentException> report)
     {
         var result = new ObjectOverride(scope.File, scope, path);
-        if (element.ValueKind != JsonValueKind.Object)
+        var reader = new ContentReader(scope.File.Name, report);
+        if (!reader.Expect(element, JsonValueKind.Object, path, "overrides", "an object"))
         {
-            report(Fail(scope.File, path, "overrides", $"expected an object, got {ValueConverter.Describe(element)}"));
             return result;
         }
 
@@ -52,51 +52,38 @@ internal sealed class ObjectOverride
             switch (property.Name)
             {
                 case "name":
-                    result.Name = Text(value, scope.File, path, "overrides.name", report);
+                    result.Name = reader.Text(value, path, "overrides.name");
                     break;
                 case "tag":
-                    result.Tag = Text(value, scope.File, path, "overrides.tag", report);
+                    result.Tag = reader.Text(value, path, "overrides.tag");
                     break;
                 case "layer":
                     result.Layer = value;
                     break;
                 case "active":
-                    if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                    {
-                        result.Active = value.GetBoolean();
-                    }
-                    else
-                    {
-                        report(Fail(scope.File, path, "overrides.active", $"expected true or false, got {ValueConverter.Describe(value)}"));
-                    }
-
+                    result.Active = reader.Bool(value, path, "overrides.active") ?? result.Active;
                     break;
                 case "transform":
                     result.Transform = value;
                     break;
                 case "components":
-                    if (value.ValueKind != JsonValueKind.Object)
+                    if (!reader.Expect(value, JsonValueKind.Object, path, "overrides.components", "an object of component types"))
                     {
-                        report(Fail(scope.File, path, "overrides.components", $"expected an object of component types, got {ValueConverter.Describe(value)}"));
                         break;
                     }
 
                     foreach (JsonProperty component in value.EnumerateObject())
                     {
-                        if (component.Value.ValueKind != JsonValueKind.Object)
+                        if (reader.Expect(component.Value, JsonValueKind.Object, path, "overrides.components." + component.Name, "an object of fields"))
                         {
-                            report(Fail(scope.File, path, "overrides.components." + component.Name, $"expected an object of fields, got {ValueConverter.Describe(component.Value)}"));
-                            continue;
+                            result.Components.Add((component.Name, component.Value));
                         }
-
-                        result.Components.Add((component.Name, component.Value));
                     }
 
                     break;
                 case "objects":
-                    if (value.ValueKind != JsonValueKind.Object)
+                    if (!reader.Expect(value, JsonValueKind.Object, path, "overrides.objects", "an object of ids"))
                     {
-                        report(Fail(scope.File, path, "overrides.objects", $"expected an object of ids, got {ValueConverter.Describe(value)}"));
                         break;
                     }
 
@@ -107,7 +94,7 @@ internal sealed class ObjectOverride
 
                     break;
                 default:
-                    report(Fail(scope.File, path, "overrides." + property.Name, "unknown override (expected name, tag, layer, active, transform, components, objects)"));
+                    reader.Report(path, "overrides." + property.Name, "unknown override (expected name, tag, layer, active, transform, components, objects)");
                     break;
             }
         }
@@ -129,17 +116,4 @@ internal sealed class ObjectOverride
         copy.Components.AddRange(Components);
         return copy;
     }
-
-    private static string? Text(JsonElement value, ContentFile file, string path, string field, Action<ContentException> report)
-    {
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            return value.GetString();
-        }
-
-        report(Fail(file, path, field, $"expected a text, got {ValueConverter.Describe(value)}"));
-        return null;
-    }
-
-    private static ContentException Fail(ContentFile file, string path, string field, string reason) => new(file.Name, path, null, field, reason);
 }

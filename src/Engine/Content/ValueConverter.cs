@@ -205,7 +205,10 @@ internal static class ValueConverter
         return field;
     }
 
-    /// <summary>"\"fast\"", "12", "true", "null", "an object", "a list of 3".</summary>
+    /// <summary>
+    /// A found value as content errors show it: "\"fast\"", "12", "true", "null", "an object", "a list of 3".
+    /// Every hand-read content file (scenes, input actions, localisation tables) words it this one way.
+    /// </summary>
     public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.String => "\"" + Shorten(value.GetString()!) + "\"",

@@ -43,13 +43,12 @@ public sealed class InputActionsDefinition
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(source);
         ContentFile file = ContentFile.Parse(json, source, source);
-        return InputActionsParser.Parse(file.Root, source, name ?? Path.GetFileNameWithoutExtension(source));
+        return InputActionsParser.Parse(file, name ?? Path.GetFileNameWithoutExtension(source));
     }
 
     /// <summary>The asset store's loader for content/input files: the key is the asset's name.</summary>
     internal static InputActionsDefinition Load(AssetEntry entry)
     {
-        ContentFile file = ContentFile.Read(entry.FullPath, entry.RelativePath);
-        return InputActionsParser.Parse(file.Root, entry.RelativePath, entry.Key);
+        return InputActionsParser.Parse(ContentFile.Read(entry.FullPath, entry.RelativePath), entry.Key);
     }
 }

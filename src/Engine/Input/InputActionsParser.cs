@@ -5,20 +5,21 @@ using Engine.Content;
 namespace Engine.Input;
 
 /// <summary>
-/// Reads the JSON of an input-actions file into a checked definition. The first problem throws a
-/// <see cref="ContentException"/> whose object path names the map and action ("maps/Player/actions/Move") and
-/// whose field is relative to it ("bindings[1].parts.up[0]").
+/// Reads an input-actions file into a checked definition through the content reader. The first problem throws
+/// a <see cref="ContentException"/> whose object path names the map and action ("maps/Player/actions/Move")
+/// and whose field is relative to it ("bindings[1].parts.up[0]").
 /// </summary>
 internal static class InputActionsParser
 {
     private static readonly string[] PartNames = ["up", "down", "left", "right"];
 
-    public static InputActionsDefinition Parse(JsonElement root, string file, string? key)
+    public static InputActionsDefinition Parse(ContentFile file, string? key)
     {
-        var reader = new Reader(file);
+        JsonElement root = file.Root;
+        var reader = new Reader(new ContentReader(file.Name, collect: null));
         if (root.ValueKind != JsonValueKind.Object)
         {
-            throw reader.Fail(string.Empty, null, $"an input-actions file holds an object {{ \"name\", \"maps\", \"controlSchemes\" }}, got {Describe(root)}");
+            throw reader.Fail(string.Empty, null, $"an input-actions file holds an object {{ \"name\", \"maps\", \"controlSchemes\" }}, got {ValueConverter.Describe(root)}");
         }
 
         string? name = null;
@@ -54,51 +55,27 @@ internal static class InputActionsParser
             throw reader.Fail(string.Empty, "maps", "an input-actions file needs \"maps\": a list of action maps");
         }
 
-        return new InputActionsDefinition(name, file, reader.Maps(mapList, controlSchemes), controlSchemes);
+        return new InputActionsDefinition(name, file.Name, reader.Maps(mapList, controlSchemes), controlSchemes);
     }
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"\"{value.GetString()}\"",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        _ => "null",
-    };
 
     private static string Index(string list, int index) => list + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 
-    private sealed class Reader(string file)
+    private sealed class Reader(ContentReader content)
     {
-        public ContentException Fail(string objectPath, string? field, string reason) => new(file, objectPath, null, field, reason);
+        public ContentException Fail(string objectPath, string? field, string reason) => content.Error(objectPath, field, reason);
 
-        public string Text(JsonElement value, string objectPath, string field)
-        {
-            if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-            {
-                throw Fail(objectPath, field, $"expected a text that is not empty, got {Describe(value)}");
-            }
-
-            return value.GetString()!;
-        }
+        public string Text(JsonElement value, string objectPath, string field) => content.RequireText(value, objectPath, field);
 
         public List<InputControlScheme> Schemes(JsonElement list)
         {
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                throw Fail(string.Empty, "controlSchemes", $"expected a list of control schemes, got {Describe(list)}");
-            }
+            content.Require(list, JsonValueKind.Array, string.Empty, "controlSchemes", "a list of control schemes");
 
             var schemes = new List<InputControlScheme>();
             int index = 0;
             foreach (JsonElement element in list.EnumerateArray())
             {
                 string place = Index("controlSchemes", index++);
-                if (element.ValueKind != JsonValueKind.Object)
-                {
-                    throw Fail(place, null, $"a control scheme is an object {{ \"name\", \"devices\" }}, got {Describe(element)}");
-                }
+                content.Require(element, JsonValueKind.Object, place, null, "a control scheme { \"name\", \"devices\" }");
 
                 string? name = null;
                 var devices = new List<string>();
@@ -141,20 +118,14 @@ internal static class InputActionsParser
 
         public List<InputActionMapDefinition> Maps(JsonElement list, List<InputControlScheme> schemes)
         {
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                throw Fail(string.Empty, "maps", $"expected a list of action maps, got {Describe(list)}");
-            }
+            content.Require(list, JsonValueKind.Array, string.Empty, "maps", "a list of action maps");
 
             var maps = new List<InputActionMapDefinition>();
             int index = 0;
             foreach (JsonElement element in list.EnumerateArray())
             {
                 string place = Index("maps", index++);
-                if (element.ValueKind != JsonValueKind.Object)
-                {
-                    throw Fail(place, null, $"an action map is an object {{ \"name\", \"actions\" }}, got {Describe(element)}");
-                }
+                content.Require(element, JsonValueKind.Object, place, null, "an action map { \"name\", \"actions\" }");
 
                 if (!element.TryGetProperty("name", out JsonElement nameValue))
                 {
@@ -202,10 +173,7 @@ internal static class InputActionsParser
             {
                 int position = index++;
                 string place = mapPath + "/" + Index("actions", position);
-                if (element.ValueKind != JsonValueKind.Object)
-                {
-                    throw Fail(place, null, $"an action is an object {{ \"name\", \"type\", \"expectedControl\", \"interactions\", \"bindings\" }}, got {Describe(element)}");
-                }
+                content.Require(element, JsonValueKind.Object, place, null, "an action { \"name\", \"type\", \"expectedControl\", \"interactions\", \"bindings\" }");
 
                 if (element.TryGetProperty("name", out JsonElement nameValue))
                 {
@@ -266,7 +234,7 @@ internal static class InputActionsParser
                                 "press(onRelease)" => PressInteraction.OnRelease,
                                 string other => throw Fail(place, "interactions", $"unknown interaction '{other}' (expected press(onPress) or press(onRelease))"),
                             }
-                            : throw Fail(place, "interactions", $"expected a text such as \"press(onRelease)\", got {Describe(property.Value)}");
+                            : throw Fail(place, "interactions", ContentReader.Expected("a text such as \"press(onRelease)\"", property.Value));
                         break;
                     case "bindings":
                         bindings = property.Value;
@@ -326,10 +294,7 @@ internal static class InputActionsParser
             foreach (JsonElement element in list.EnumerateArray())
             {
                 string field = Index("bindings", index++);
-                if (element.ValueKind != JsonValueKind.Object)
-                {
-                    throw Fail(place, field, $"a binding is an object {{ \"path\" }} or {{ \"composite\", \"parts\" }}, got {Describe(element)}");
-                }
+                content.Require(element, JsonValueKind.Object, place, field, "a binding { \"path\" } or { \"composite\", \"parts\" }");
 
                 string? path = null;
                 string? composite = null;
@@ -419,7 +384,7 @@ internal static class InputActionsParser
 
                 if (part.Value.ValueKind != JsonValueKind.Array || part.Value.GetArrayLength() == 0)
                 {
-                    throw Fail(place, partField, $"a part is a list of one or more button paths, got {Describe(part.Value)}");
+                    throw Fail(place, partField, $"a part is a list of one or more button paths, got {ValueConverter.Describe(part.Value)}");
                 }
 
                 var paths = new List<string>();
@@ -470,10 +435,7 @@ internal static class InputActionsParser
             }
 
             string groupsField = field + ".groups";
-            if (list.ValueKind != JsonValueKind.Array)
-            {
-                throw Fail(place, groupsField, $"expected a list of control scheme names, got {Describe(list)}");
-            }
+            content.Require(list, JsonValueKind.Array, place, groupsField, "a list of control scheme names");
 
             int index = 0;
             foreach (JsonElement element in list.EnumerateArray())
@@ -498,10 +460,7 @@ internal static class InputActionsParser
 
         private void ReadDevices(JsonElement value, string place, List<string> devices)
         {
-            if (value.ValueKind != JsonValueKind.Array)
-            {
-                throw Fail(place, "devices", $"expected a list of devices such as \"<Keyboard>\", got {Describe(value)}");
-            }
+            content.Require(value, JsonValueKind.Array, place, "devices", "a list of devices such as \"<Keyboard>\"");
 
             int index = 0;
             foreach (JsonElement element in value.EnumerateArray())

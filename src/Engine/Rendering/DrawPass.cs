@@ -39,12 +39,7 @@ internal static class DrawPass
             }
         }
 
-        LayerBuffer.Clear();
-        foreach (IScreenLayer layer in ScreenLayers.List)
-        {
-            InsertByOrder(layer);
-        }
-
+        ScreenLayers.CopyInDrawOrder(LayerBuffer);
         foreach (IScreenLayer layer in LayerBuffer)
         {
             try
@@ -81,17 +76,5 @@ internal static class DrawPass
         }
 
         CameraBuffer.Insert(index, camera);
-    }
-
-    private static void InsertByOrder(IScreenLayer layer)
-    {
-        int order = layer.SortingOrder;
-        int index = LayerBuffer.Count;
-        while (index > 0 && LayerBuffer[index - 1].SortingOrder > order)
-        {
-            index--;
-        }
-
-        LayerBuffer.Insert(index, layer);
     }
 }

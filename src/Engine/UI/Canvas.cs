@@ -48,9 +48,12 @@ public sealed class Canvas : Component, IScreenLayer
         }
     }
 
+    /// <summary>Whether this canvas is drawn (and hit) as a screen layer of its own.</summary>
+    internal bool IsDrawnAsLayer => IsActiveAndEnabled && IsRootCanvas;
+
     void IScreenLayer.Draw(IRenderer renderer)
     {
-        if (IsActiveAndEnabled && IsRootCanvas)
+        if (IsDrawnAsLayer)
         {
             CanvasDrawer.Draw(this, renderer);
         }

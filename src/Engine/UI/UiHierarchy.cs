@@ -7,7 +7,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// Rectangles and opacity of one object read by walking up its parents. The canvas draw computes the same
-/// values top-down in one pass; these are for code that asks about a single element.
+/// values top-down in one pass (<see cref="UiTreeWalk"/>); these are for code that asks about a single element.
 /// </summary>
 internal static class UiHierarchy
 {

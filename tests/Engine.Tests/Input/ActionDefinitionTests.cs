@@ -51,6 +51,7 @@ public sealed class ActionDefinitionTests : IDisposable
         { """{ "name": "Move", "type": "value", "expectedControl": "vector2", "bindings": [ { "composite": "2DVector", "parts": { "forward": ["<Keyboard>/w"] } } ] }""", "field 'bindings[0].parts.forward'", "unknown part" },
         { """{ "name": "Jump", "type": "button", "bindings": [ { "path": "<Keyboard>/space" } ] }, { "name": "Jump", "type": "button", "bindings": [ { "path": "<Keyboard>/enter" } ] }""", "maps/Test/actions/Jump, field 'name'", "a second action called 'Jump' in this map (the first is actions[0], this is actions[1])" },
         { """{ "type": "button", "bindings": [ { "path": "<Keyboard>/space" } ] }""", "maps/Test/actions[0], field 'name'", "an action needs a name" },
+        { """{ "name": "Jump", "type": "button", "bindings": [ "<Keyboard>/space" ] }""", "maps/Test/actions/Jump, field 'bindings[0]'", "expected a binding { \"path\" } or { \"composite\", \"parts\" }, got \"<Keyboard>/space\"" },
     };
 
     [Theory]
@@ -71,6 +72,8 @@ public sealed class ActionDefinitionTests : IDisposable
     [InlineData("""{ "maps": [ { "name": "A" } ] }""", "maps/A, field 'actions'", "needs \"actions\"")]
     [InlineData("""{ "map": [] }""", "field 'map'", "unknown member of an input-actions file")]
     [InlineData("""{ }""", "field 'maps'", "needs \"maps\"")]
+    [InlineData("""{ "maps": 3 }""", "field 'maps'", "expected a list of action maps, got 3")]
+    [InlineData("""{ "maps": [ [] ] }""", "maps[0]", "expected an action map { \"name\", \"actions\" }, got a list of 0")]
     [InlineData("""{ "maps": [], "controlSchemes": [ { "name": "Pad", "devices": ["<Gamepad>", "<Wheel>"] } ] }""", "controlSchemes[0], field 'devices[1]'", "unknown device '<Wheel>'")]
     [InlineData("""{ "maps": [], "controlSchemes": [ { "name": "Pad", "devices": ["<Gamepad>"] }, { "name": "Pad", "devices": ["<Gamepad>"] } ] }""", "controlSchemes/Pad, field 'name'", "a second control scheme called 'Pad'")]
     [InlineData("""{ "maps": [ ] ,, }""", "", "malformed JSON")]

@@ -6,6 +6,7 @@ namespace Engine.Tests.Localization;
 public sealed class LocalizationCatalogueTests
 {
     private const string OneEnglish = """{ "entries": [ { "key": "A", "id": 1, "value": "a" } ] }""";
+    private const string HelloDe = """{ "type": "LocalizedClip", "fields": { "words": "hallo" } }""";
 
     /// <summary>Each row: files written over the sound fixture (path, text, ...), then the error's file, object path, field and a part of its reason.</summary>
     public static TheoryData<string, string[], string, string, string?, string> BrokenTables => new()
@@ -51,6 +52,11 @@ public sealed class LocalizationCatalogueTests
             "localization/en/Settings.json", "entries[0] 'A'", "id", "whole number"
         },
         {
+            "value as a list",
+            ["localization/en/Settings.json", """{ "entries": [ { "key": "A", "id": 1, "value": ["a", "b"] } ] }"""],
+            "localization/en/Settings.json", "entries[0] 'A'", "value", "expected a text, got a list of 2"
+        },
+        {
             "misspelt member",
             ["localization/en/Settings.json", """{ "entries": [ { "key": "A", "id": 1, "value": "a", "vaule": "b" } ] }"""],
             "localization/en/Settings.json", "entries[0] 'A'", "vaule", "unknown member"
@@ -79,6 +85,20 @@ public sealed class LocalizationCatalogueTests
             "table only in another locale",
             ["localization/de/Extra.json", OneEnglish],
             "localization/de/Extra.json", "", null, "the default locale 'en' has no table 'Extra'"
+        },
+        {
+            "asset table only in another locale",
+            ["configs/HelloDe.json", HelloDe, "localization/de/Voices.assets.json", """{ "entries": [ { "key": "Hello", "id": 5, "asset": "HelloDe" } ] }"""],
+            "localization/de/Voices.assets.json", "", null, "the default locale 'en' has no asset table 'Voices' (localization/en/Voices.assets.json) for these assets to fall back to"
+        },
+        {
+            "asset id differs across locales",
+            [
+                "configs/HelloDe.json", HelloDe,
+                "localization/en/Voices.assets.json", """{ "entries": [ { "key": "Hello", "id": 5, "asset": "HelloDe" } ] }""",
+                "localization/de/Voices.assets.json", """{ "entries": [ { "key": "Hello", "id": 6, "asset": "HelloDe" } ] }""",
+            ],
+            "localization/de/Voices.assets.json", "entries[0] 'Hello'", "id", "6 differs from 5, the id of 'Hello' in localization/en/Voices.assets.json"
         },
         {
             "locale listed twice",
