@@ -3,7 +3,8 @@ namespace Engine.Injection;
 /// <summary>
 /// Collects a scope's registrations while it configures itself. Registrations are kept in the order they are
 /// made; collections injected from a scope list ancestor scopes' entries first (root, then children), each
-/// scope's entries in registration order.
+/// scope's entries in registration order. Registering one class, or one object, twice in a scope fails its build
+/// with <see cref="DuplicateRegistrationException"/> (see docs/di-scopes.md).
 /// </summary>
 public interface IContainerBuilder
 {

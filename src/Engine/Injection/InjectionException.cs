@@ -1,7 +1,7 @@
 namespace Engine.Injection;
 
 /// <summary>A scope was configured or used wrongly; the message says what to change.</summary>
-public sealed class InjectionException : Exception
+public class InjectionException : Exception
 {
     public InjectionException(string message)
         : base(message)

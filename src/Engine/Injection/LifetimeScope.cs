@@ -138,6 +138,42 @@ public class LifetimeScope : Component
         return false;
     }
 
+    /// <summary>
+    /// The error for a single <paramref name="service"/> resolved from this scope when the nearest scope that
+    /// registers it (this one or an ancestor, as Autofac looks) has more than one registration of it; else null.
+    /// </summary>
+    internal DuplicateRegistrationException? AmbiguityOf(Type service, string askedBy)
+    {
+        for (LifetimeScope? scope = this; scope is not null; scope = scope._builtParent)
+        {
+            IReadOnlyList<RegistrationBuilder>? found = scope._registrations?.RegistrationsOf(service);
+            if (found is null)
+            {
+                continue;
+            }
+
+            if (found.Count == 1)
+            {
+                return null;
+            }
+
+            string name = TypeNames.Of(service);
+            var described = new List<string>(found.Count);
+            foreach (RegistrationBuilder registration in found)
+            {
+                described.Add(registration.Describe());
+            }
+
+            string where = scope == this ? $"scope '{ScopePath}'" : $"scope '{ScopePath}' (registered in its ancestor '{scope.ScopePath}')";
+            return new DuplicateRegistrationException(
+                $"One '{name}' is asked for by {askedBy} in {where}, but that scope has {found.Count} registrations of it: " +
+                $"{string.Join(" and ", described)}; it would silently get the last one. " +
+                $"Ask for IReadOnlyList<{name}> to get every one, or expose only one of them as '{name}' in that scope (give the others As<...>() without it).");
+        }
+
+        return null;
+    }
+
     internal void TickOnce()
     {
         // A scope whose object was destroyed before it ever woke gets no OnDestroyed; end it here.

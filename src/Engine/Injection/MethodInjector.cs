@@ -46,6 +46,12 @@ internal static class MethodInjector
                 $"which is not registered in scope '{ScopePathOf(context)}' or any scope above it; register it there.");
         }
 
+        if (context.TryResolve(out ScopeResolver? resolver)
+            && resolver.Owner.AmbiguityOf(type, $"[Inject] method {TypeNames.Of(method.DeclaringType!)}.{method.Name} (parameter '{parameter.Name}')") is { } ambiguity)
+        {
+            throw ambiguity;
+        }
+
         try
         {
             return context.Resolve(type);

@@ -106,6 +106,38 @@ public sealed class RegistrationBuilder
 
     internal bool Exposes(Type serviceType) => Array.IndexOf(Services(), serviceType) >= 0;
 
+    /// <summary>The registration as a reader finds it in code, with its place in the scope: "#2 Register&lt;Foo&gt;(Singleton) as IFoo".</summary>
+    internal string Describe()
+    {
+        string type = TypeNames.Of(ImplementationType);
+        string call = Kind switch
+        {
+            RegistrationKind.Instance => $"RegisterInstance<{TypeNames.Of(_declaredType)}>(a {type})",
+            RegistrationKind.ComponentOnNewSceneObject => $"RegisterComponentOnNewSceneObject<{type}>({Lifetime}, \"{ObjectName}\")",
+            _ when IsEntryPoint => $"RegisterEntryPoint<{type}>()",
+            _ => $"Register<{type}>({Lifetime})",
+        };
+
+        Type[] services = Services();
+        string exposed = services.Length == 0 ? "exposed as nothing" : "as " + string.Join(", ", Array.ConvertAll(services, TypeNames.Of));
+        int position = IndexInScope() + 1;
+        return $"#{position} {call} {exposed}";
+    }
+
+    private int IndexInScope()
+    {
+        IReadOnlyList<RegistrationBuilder> all = _owner.Registrations;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (ReferenceEquals(all[i], this))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private RegistrationBuilder Add(Type serviceType)
     {
         _owner.EnsureOpen();

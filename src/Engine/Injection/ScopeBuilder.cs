@@ -12,6 +12,7 @@ namespace Engine.Injection;
 internal sealed class ScopeBuilder : IContainerBuilder
 {
     private readonly List<RegistrationBuilder> _registrations = new();
+    private readonly Dictionary<Type, List<RegistrationBuilder>> _byService = new();
     private bool _closed;
 
     public ScopeBuilder(string scopePath)
@@ -71,19 +72,44 @@ internal sealed class ScopeBuilder : IContainerBuilder
         }
     }
 
-    /// <summary>Ends registration and checks that every registration can be reached.</summary>
+    /// <summary>Ends registration, checks that every registration can be reached and that none repeats another.</summary>
     internal void Close()
     {
         _closed = true;
-        foreach (RegistrationBuilder registration in _registrations)
+        for (int i = 0; i < _registrations.Count; i++)
         {
-            if (!registration.IsEntryPoint && registration.Services().Length == 0)
+            RegistrationBuilder registration = _registrations[i];
+            Type[] services = registration.Services();
+            if (!registration.IsEntryPoint && services.Length == 0)
             {
                 throw new InjectionException(
                     $"'{TypeNames.Of(registration.ImplementationType)}' registered in scope '{ScopePath}' implements no interface, so under its interfaces it can never be resolved; call AsSelf() on its registration.");
             }
+
+            for (int j = 0; j < i; j++)
+            {
+                if (Repeats(_registrations[j], registration))
+                {
+                    throw Repeated(_registrations[j], registration);
+                }
+            }
+
+            foreach (Type service in services)
+            {
+                if (!_byService.TryGetValue(service, out List<RegistrationBuilder>? list))
+                {
+                    list = new List<RegistrationBuilder>(1);
+                    _byService.Add(service, list);
+                }
+
+                list.Add(registration);
+            }
         }
     }
+
+    /// <summary>This scope's registrations exposed as <paramref name="service"/>, in registration order; null when there are none.</summary>
+    internal IReadOnlyList<RegistrationBuilder>? RegistrationsOf(Type service) =>
+        _byService.TryGetValue(service, out List<RegistrationBuilder>? list) ? list : null;
 
     internal void Apply(ContainerBuilder builder, ScopeResolver resolver)
     {
@@ -106,6 +132,30 @@ internal sealed class ScopeBuilder : IContainerBuilder
         }
     }
 
+    /// <summary>
+    /// Two registrations that each make an object of one class (or hand out one object) would give the scope two
+    /// "singletons" of it. Two different instances of one class are fine: they are different objects on purpose.
+    /// </summary>
+    private static bool Repeats(RegistrationBuilder earlier, RegistrationBuilder later)
+    {
+        if (earlier.Kind == RegistrationKind.Instance || later.Kind == RegistrationKind.Instance)
+        {
+            return earlier.Kind == later.Kind && ReferenceEquals(earlier.Instance, later.Instance);
+        }
+
+        return earlier.ImplementationType == later.ImplementationType;
+    }
+
+    private DuplicateRegistrationException Repeated(RegistrationBuilder earlier, RegistrationBuilder later)
+    {
+        string type = TypeNames.Of(later.ImplementationType);
+        string what = later.Kind == RegistrationKind.Instance ? $"the same '{type}' instance" : $"'{type}'";
+        return new DuplicateRegistrationException(
+            $"Scope '{ScopePath}' registers {what} twice: {earlier.Describe()} and {later.Describe()}. " +
+            $"Keep one registration and expose it under every service it needs (for example AsSelf().AsImplementedInterfaces()), " +
+            "or remove the repeat (a registrar installed twice, or a registration repeated in Configure).");
+    }
+
     private RegistrationBuilder AddClass(Type type, Lifetime lifetime, bool isEntryPoint)
     {
         EnsureOpen();
@@ -124,7 +174,8 @@ internal sealed class ScopeBuilder : IContainerBuilder
     {
         var autofac = builder.RegisterType(registration.ImplementationType)
             .As(services)
-            .Keyed(registration, typeof(object));
+            .Keyed(registration, typeof(object))
+            .WithParameter(SingleServiceParameter.Instance);
         SetLifetime(autofac, registration.Lifetime);
         if (MethodInjector.HasInjectMethods(registration.ImplementationType))
         {

@@ -26,6 +26,7 @@ internal sealed class ScopeResolver : IObjectResolver
     {
         ArgumentNullException.ThrowIfNull(type);
         ILifetimeScope scope = LiveScope(type);
+        ThrowIfAmbiguous(type);
         try
         {
             return scope.Resolve(type);
@@ -44,6 +45,7 @@ internal sealed class ScopeResolver : IObjectResolver
         where T : class
     {
         ILifetimeScope scope = LiveScope(typeof(T));
+        ThrowIfAmbiguous(typeof(T));
         try
         {
             return scope.TryResolve(out value);
@@ -78,6 +80,15 @@ internal sealed class ScopeResolver : IObjectResolver
         return Autofac;
     }
 
+    private void ThrowIfAmbiguous(Type type)
+    {
+        DuplicateRegistrationException? ambiguity = Owner.AmbiguityOf(type, "Resolve");
+        if (ambiguity is not null)
+        {
+            throw ambiguity;
+        }
+    }
+
     private InjectionException NotRegistered(Type type)
     {
         string hint = Owner.IsRegisteredAsImplementation(type)
@@ -96,6 +107,11 @@ internal sealed class ScopeResolver : IObjectResolver
         }
 
         string detail = cause == exception ? exception.Message : exception.Message + " Cause: " + cause.Message;
-        return new InjectionException($"Resolving '{TypeNames.Of(type)}' in scope '{Owner.ScopePath}' failed: {detail}", exception);
+        string message = $"Resolving '{TypeNames.Of(type)}' in scope '{Owner.ScopePath}' failed: {detail}";
+
+        // A dependency meeting two registrations keeps its own type, so callers can tell it from a missing one.
+        return cause is DuplicateRegistrationException
+            ? new DuplicateRegistrationException(message, exception)
+            : new InjectionException(message, exception);
     }
 }

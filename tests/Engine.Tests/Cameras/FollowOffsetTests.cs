@@ -47,7 +47,12 @@ public sealed class FollowOffsetTests : CameraTestBase
         Frames();
 
         AssertNear(new Vector3(10f, 1f, 0f), camera.State.Position);
-        Assert.NotNull(target);
+
+        // Only the change of target snaps: the old one no longer pulls, and the new one's next move is damped.
+        target.Transform.Position = new Vector3(-10f, 0f, 0f);
+        other.Transform.Position = new Vector3(13f, 0f, 0f);
+        Frames();
+        Assert.InRange(camera.State.Position.X, 10.001f, 10.5f);
     }
 
     [Fact]

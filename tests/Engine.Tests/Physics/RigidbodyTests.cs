@@ -40,6 +40,18 @@ public sealed class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void ATenthOfASecondFrame_IsSteppedAsSixSixtiethFrames()
+    {
+        // Unsplit, one 0.1 s step of free fall from rest drops a body 0.098 units; six 1/60 s steps drop it 0.057.
+        (Vector3 longDrop, Vector3 longVelocity) = DropOver("LongFrame", new Vector3(0f, 10f, 0f), frameLength: 0.1f, frames: 1);
+        (Vector3 shortDrop, Vector3 shortVelocity) = DropOver("ShortFrames", new Vector3(20f, 10f, 0f), frameLength: 1f / 60f, frames: 6);
+
+        Assert.InRange(shortDrop.Y, 0.05f, 0.065f);
+        AssertNear(shortDrop, longDrop, 1e-4f);
+        AssertNear(shortVelocity, longVelocity, 1e-3f);
+    }
+
+    [Fact]
     public void WithoutGravity_OrKinematic_ABodyKeepsItsPlace_AndAKinematicOneFollowsItsTransform()
     {
         SceneObject floating = Box("Floating", new Vector3(0f, 3f, 0f), Vector3.One);
@@ -76,5 +88,23 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.Equal(x, ball.Transform.Position.X);
         Assert.True(PhysicsQueries.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
         Assert.Equal("Ball", hit.SceneObject.Name);
+    }
+
+    /// <summary>How far a new body falls, and how fast it then goes, over <paramref name="frames"/> frames of the given length.</summary>
+    private (Vector3 Drop, Vector3 Velocity) DropOver(string name, Vector3 position, float frameLength, int frames)
+    {
+        SceneObject ball = Ball(name, position);
+        Rigidbody body = ball.AddComponent<Rigidbody>();
+
+        // A body joins the simulation during its first frame; measure from the frame after, from rest.
+        Host.FixedStep = 1f / 60f;
+        Frames();
+        body.Velocity = Vector3.Zero;
+        Vector3 from = ball.Transform.Position;
+
+        Host.FixedStep = frameLength;
+        Frames(frames);
+        Host.FixedStep = 1f / 60f;
+        return (from - ball.Transform.Position, body.Velocity);
     }
 }

@@ -12,7 +12,7 @@ public sealed class TriggerTests : PhysicsTestBase
     [Fact]
     public void EnterAndExit_ReachBothObjects_OnceEach()
     {
-        SceneObject zone = Listen(Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true));
+        Listen(Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true));
         SceneObject ball = Listen(Ball("Ball", new Vector3(5f, 0f, 0f)));
         Frames(2);
         Assert.Empty(_lines);
@@ -25,7 +25,6 @@ public sealed class TriggerTests : PhysicsTestBase
         ball.Transform.Position = new Vector3(0f, 5f, 0f);
         Frames(2);
         Assert.Equal(new[] { "Zone exit Ball", "Ball exit Zone" }, _lines);
-        Assert.NotNull(zone);
     }
 
     [Fact]

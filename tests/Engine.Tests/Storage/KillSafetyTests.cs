@@ -12,6 +12,9 @@ public sealed class KillSafetyTests : IDisposable
 {
     private const int Kills = 20;
 
+    /// <summary>Set to a seed a failed run printed to wait the same times before each kill.</summary>
+    private const string SeedVariable = "HUSHWOOD_KILL_SEED";
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hushwood-kill-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -26,7 +29,37 @@ public sealed class KillSafetyTests : IDisposable
     public void KilledWhileSaving_LeavesTheOldFileOrTheNewOne_NeverATornOne()
     {
         string probe = FindProbe();
-        int seed = Environment.TickCount;
+        int seed = Seed();
+        try
+        {
+            KillRepeatedly(probe, seed);
+        }
+        catch (Exception exception)
+        {
+            // The seed picks every kill moment; the same seed gives the same waits (the scheduler still varies).
+            throw new Xunit.Sdk.XunitException($"Failed with seed {seed}; replay with {SeedVariable}={seed}. {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>The seed from <see cref="SeedVariable"/> when given, else a new one.</summary>
+    private static int Seed()
+    {
+        string? given = Environment.GetEnvironmentVariable(SeedVariable);
+        if (string.IsNullOrWhiteSpace(given))
+        {
+            return Environment.TickCount;
+        }
+
+        if (!int.TryParse(given, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+        {
+            throw new InvalidOperationException($"{SeedVariable} is '{given}'; give a whole number (the seed a failed run printed).");
+        }
+
+        return seed;
+    }
+
+    private void KillRepeatedly(string probe, int seed)
+    {
         var random = new Random(seed);
         string file = Path.Combine(_folder, KeyValueStore.FileName);
         long lastCounter = -1;
@@ -34,7 +67,7 @@ public sealed class KillSafetyTests : IDisposable
 
         for (int run = 0; run < Kills; run++)
         {
-            string context = $"run {run}, seed {seed}";
+            string context = $"run {run}";
             using (Process process = StartProbe(probe))
             {
                 string? first = process.StandardOutput.ReadLine();
@@ -66,12 +99,12 @@ public sealed class KillSafetyTests : IDisposable
         }
 
         Assert.Empty(Directory.GetFiles(_folder, KeyValueStore.FileName + ".corrupt-*"));
-        Assert.True(advanced >= Kills / 2, $"the probe saved in only {advanced} of {Kills} runs (seed {seed})");
+        Assert.True(advanced >= Kills / 2, $"the probe saved in only {advanced} of {Kills} runs");
     }
 
     private static long CheckWhole(byte[] bytes, string context)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        using JsonDocument document = ParseWhole(bytes, context);
         JsonElement root = document.RootElement;
         Assert.Equal(JsonValueKind.Object, root.ValueKind);
         Assert.Equal("kept", root.GetProperty("first").GetString());
@@ -86,6 +119,18 @@ public sealed class KillSafetyTests : IDisposable
         Assert.True(length == parts[2].Length, $"{context}: payload of {parts[2].Length} letters, expected {length}");
         Assert.True(parts[2].Length == 0 || parts[2].AsSpan().TrimStart(parts[2][0]).IsEmpty, $"{context}: payload is mixed");
         return long.Parse(parts[0], CultureInfo.InvariantCulture);
+    }
+
+    private static JsonDocument ParseWhole(byte[] bytes, string context)
+    {
+        try
+        {
+            return JsonDocument.Parse(bytes);
+        }
+        catch (JsonException exception)
+        {
+            throw new Xunit.Sdk.XunitException($"{context}: the file is torn, {bytes.Length} bytes that are not whole JSON: {exception.Message}");
+        }
     }
 
     private Process StartProbe(string probe)

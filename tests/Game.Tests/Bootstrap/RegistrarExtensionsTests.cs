@@ -1,4 +1,6 @@
 using CodeBase.Bootstrap;
+using CodeBase.GlobalStorage;
+using Engine.Core;
 using Engine.Injection;
 using Game.Tests.Utility;
 
@@ -32,6 +34,27 @@ public sealed class RegistrarExtensionsTests : IDisposable
         Assert.IsType<CountingRegistrar>(seen[0].Registrar);
         Assert.NotSame(seen[0].Registrar, seen[1].Registrar);
         Assert.Same(sceneRegistrar, seen[2].Registrar);
+    }
+
+    [Fact]
+    public void ARegistrarInstalledTwiceInOneScope_FailsItsBuild_NamingBothRegistrations()
+    {
+        using var log = new LogCapture();
+
+        TestScope core = TestScope.Create("Core", builder =>
+        {
+            builder.Install<GameplayStorageRegistrar>();
+            builder.Install<GameplayStorageRegistrar>();
+        });
+
+        Assert.False(core.IsBuilt);
+        string line = Assert.Single(log.Lines, l => l.Severity == LogSeverity.Exception).Text;
+        Assert.Contains(nameof(DuplicateRegistrationException), line, StringComparison.Ordinal);
+        Assert.Contains(
+            "Scope 'Core' registers 'GameplayStorage' twice: #1 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage and #2 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
+            line,
+            StringComparison.Ordinal);
+        Assert.Contains("a registrar installed twice", line, StringComparison.Ordinal);
     }
 
     private sealed class CountingRegistrar : IRegistrar

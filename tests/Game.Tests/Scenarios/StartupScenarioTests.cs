@@ -26,6 +26,10 @@ public sealed class StartupScenarioTests
         Assert.Contains(game.LogLines, l => l.StartsWith("[LOADING] : SettingsProvider is loaded with time ", StringComparison.Ordinal));
         Assert.Contains(game.LogLines, l => l.StartsWith("[LOADING] : SceneConfig is loaded with time ", StringComparison.Ordinal));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("NOT loaded", StringComparison.Ordinal));
+
+        // Every scope of the way to the menu built, resolved and started its services: no scope failure, no duplicate.
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("in scope '", StringComparison.Ordinal) && l.Contains(" failed", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains(nameof(Engine.Injection.DuplicateRegistrationException), StringComparison.Ordinal));
         Assert.Null(cover!.ErrorMessage);
     }
 }

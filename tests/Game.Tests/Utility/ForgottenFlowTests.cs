@@ -1,37 +1,26 @@
-using CodeBase.Utility;
 using Engine.Tasks;
+using Game.Tests.Scenarios;
 
 namespace Game.Tests.Utility;
 
-/// <summary>A flow started without being awaited never fails silently: its failure is a line of the default log.</summary>
+/// <summary>A flow started without being awaited never fails silently: its failure is a line of the game's default log.</summary>
 [Collection(EngineLogCollection.Name)]
-public sealed class ForgottenFlowTests : IDisposable
+public sealed class ForgottenFlowTests
 {
-    private readonly LogCapture _log = new();
-    private readonly MainThreadScope _mainThread = new();
-
-    public void Dispose()
-    {
-        _mainThread.Dispose();
-        _log.Dispose();
-    }
-
     [Fact]
-    public void LaterFailure_IsWrittenAsTheDefaultLoggersExceptionLine()
+    public void InTheBootedGame_AForgottenFlowFailingLater_IsWrittenAsTheDefaultLoggersExceptionLine()
     {
-        var failure = new InvalidOperationException("late");
-        var pending = new TaskCompletionSource();
-        pending.Task.Forget();
-        _mainThread.Pump();
-        Assert.Empty(_log.Lines);
+        using var game = new GameScenario();
+        game.RunUntil("the main menu is up", () => game.ActiveScene?.Name == "MainMenu");
 
-        pending.SetException(failure);
-        _mainThread.Pump();
-        var forgotten = Assert.Single(_log.Lines);
+        FailAfterAFrame().Forget();
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("forgotten flow broke", StringComparison.Ordinal));
+        game.Frames(2);
 
-        Log.Default.E(failure);
-        Assert.Equal(_log.Lines[1], forgotten);
-        Assert.StartsWith(": System.InvalidOperationException: late", forgotten.Text, StringComparison.Ordinal);
+        // The default logger has no tag and writes the whole exception, stack trace included.
+        string line = Assert.Single(game.LogLines, l => l.Contains("forgotten flow broke", StringComparison.Ordinal));
+        Assert.StartsWith(": System.InvalidOperationException: forgotten flow broke", line, StringComparison.Ordinal);
+        Assert.Contains(nameof(FailAfterAFrame), line, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -39,6 +28,8 @@ public sealed class ForgottenFlowTests : IDisposable
     [InlineData(false)]
     public void CancelledOrSuccessfulFlow_LogsNothing(bool cancelled)
     {
+        using var log = new LogCapture();
+        using var mainThread = new MainThreadScope();
         var pending = new TaskCompletionSource();
         pending.Task.Forget();
 
@@ -51,7 +42,13 @@ public sealed class ForgottenFlowTests : IDisposable
             pending.SetResult();
         }
 
-        _mainThread.Pump();
-        Assert.Empty(_log.Lines);
+        mainThread.Pump();
+        Assert.Empty(log.Lines);
+    }
+
+    private static async Task FailAfterAFrame()
+    {
+        await Frames.Next();
+        throw new InvalidOperationException("forgotten flow broke");
     }
 }

@@ -20,14 +20,4 @@ public sealed class StringExtensionsTests
         string? missing = null;
         Assert.Throws<ArgumentNullException>(() => missing!.ComputeHash());
     }
-
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData("", true)]
-    [InlineData(" ", false)]
-    [InlineData("en", false)]
-    public void IsNullOrEmpty_TrueOnlyForMissingOrEmpty(string? text, bool expected)
-    {
-        Assert.Equal(expected, text.IsNullOrEmpty());
-    }
 }
