@@ -134,13 +134,7 @@ public sealed class AssetCatalogue
         var entry = new AssetEntry(key, kind, file, Relative(file));
         if (_byKey.TryGetValue(key, out AssetEntry? existing))
         {
-            var exception = new ContentException(entry.RelativePath, $"asset key '{key}' is used by both {existing.RelativePath} and {entry.RelativePath}");
-            if (_sink is null)
-            {
-                throw exception;
-            }
-
-            _sink.Add(exception);
+            ErrorSink.Report(_sink, new ContentException(entry.RelativePath, $"asset key '{key}' is used by both {existing.RelativePath} and {entry.RelativePath}"));
             return null;
         }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Text.Json;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Tasks;
@@ -19,6 +18,7 @@ public sealed class AssetStore
     private readonly Dictionary<string, ContentFile> _files = new(StringComparer.Ordinal);
     private readonly ConditionalWeakTable<object, string> _configKeys = new();
     private readonly ErrorSink? _sink;
+    private readonly TemplateInstantiator _templates;
     private SceneObject? _masters;
 
     public AssetStore(AssetCatalogue catalogue)
@@ -31,6 +31,7 @@ public sealed class AssetStore
         ArgumentNullException.ThrowIfNull(catalogue);
         Catalogue = catalogue;
         _sink = sink;
+        _templates = new TemplateInstantiator(this, sink);
     }
 
     public AssetCatalogue Catalogue { get; }
@@ -96,53 +97,24 @@ public sealed class AssetStore
     /// before returning. With <paramref name="keepWorld"/> the template's pose is the world pose; otherwise it is
     /// local to <paramref name="parent"/>.
     /// </summary>
-    public SceneObject Instantiate(string key, Transform? parent = null, bool keepWorld = false)
-    {
-        ContentFile file = TemplateFile(key);
-        return Build(key, builder => builder.BuildTemplate(key, file, TargetScene(parent), keepWorld ? null : parent), parent, keepWorld, null);
-    }
+    public SceneObject Instantiate(string key, Transform? parent = null, bool keepWorld = false) =>
+        _templates.Instantiate(key, TemplateFile(key), parent, keepWorld);
 
     /// <summary>Builds template <paramref name="key"/> at a world pose, then puts it under <paramref name="parent"/> keeping that pose.</summary>
-    public SceneObject Instantiate(string key, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        ContentFile file = TemplateFile(key);
-        return Build(key, builder => builder.BuildTemplate(key, file, TargetScene(parent), null), parent, true, (position, rotation));
-    }
+    public SceneObject Instantiate(string key, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        _templates.Instantiate(key, TemplateFile(key), position, rotation, parent);
 
     /// <summary>
     /// Builds a copy of an object that was built from content (a template's master, or an object of a loaded scene
     /// or template), from that content. References to objects inside the copied tree go to the copies; references
     /// to objects outside it stay with the originals.
     /// </summary>
-    public SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false)
-    {
-        ArgumentNullException.ThrowIfNull(original);
-        if (!ObjectBuilder.TryGetRecord(original, out NodeRecord? record) || record is null)
-        {
-            throw new InvalidOperationException($"'{original.Path}' was not built from content; only content-built objects and template masters can be copied.");
-        }
-
-        return Build(original.Name, builder => builder.Rebuild(record, TargetScene(parent), keepWorld ? null : parent), parent, keepWorld, null);
-    }
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null, bool keepWorld = false) =>
+        _templates.Instantiate(original, parent, keepWorld);
 
     /// <summary>Copies the object of <paramref name="original"/> (see <see cref="Instantiate(SceneObject, Transform?, bool)"/>) and returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Transform? parent = null, bool keepWorld = false)
-        where T : Component
-    {
-        ArgumentNullException.ThrowIfNull(original);
-        int index = IndexAmongType(original);
-        SceneObject copy = Instantiate(original.SceneObject, parent, keepWorld);
-        int seen = 0;
-        foreach (Component component in copy.Components)
-        {
-            if (component.GetType() == original.GetType() && seen++ == index)
-            {
-                return (T)component;
-            }
-        }
-
-        throw new InvalidOperationException($"The copy of '{original.SceneObject.Path}' has no {original.GetType().Name}.");
-    }
+        where T : Component => _templates.Instantiate(original, parent, keepWorld);
 
     /// <summary>Waits for the next frame's task step, instantiates template <paramref name="key"/> and gives its root's T.</summary>
     /// <exception cref="AssetLoadException">Unknown key, not a template, or its root has no T.</exception>
@@ -154,7 +126,7 @@ public sealed class AssetStore
         await Frames.Next();
         LoadNow<T>(key);
         SceneObject root = Instantiate(key, parent, keepWorld);
-        return RootAs<T>(root, key);
+        return TemplateInstantiator.RootAs<T>(root, key);
     }
 
     public Task<T> InstantiateAsync<T>(AssetReference reference, Transform? parent = null, bool keepWorld = false)
@@ -185,60 +157,7 @@ public sealed class AssetStore
             throw new SceneLoadException($"asset '{key}' is {Describe(entry.Kind)}, not a scene");
         }
 
-        ContentFile file = ReadFile(entry);
-        JsonElement root = file.Root;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            throw new ContentException(file.Name, $"a scene file holds an object {{ \"name\", \"objects\" }}, got {ValueConverter.Describe(root)}");
-        }
-
-        var builder = new ObjectBuilder(this, _sink);
-        var context = new NodeContext(new IdScope(file), null);
-        try
-        {
-            JsonElement? objects = null;
-            foreach (JsonProperty property in root.EnumerateObject())
-            {
-                switch (property.Name)
-                {
-                    case "name":
-                        if (property.Value.ValueKind != JsonValueKind.String || property.Value.GetString() != key)
-                        {
-                            Report(new ContentException(file.Name, string.Empty, null, "name", $"the scene's name must be its file name '{key}', got {ValueConverter.Describe(property.Value)}"));
-                        }
-
-                        break;
-                    case "objects":
-                        objects = property.Value;
-                        break;
-                    default:
-                        Report(new ContentException(file.Name, string.Empty, null, property.Name, "unknown property of a scene (expected name, objects)"));
-                        break;
-                }
-            }
-
-            if (objects is JsonElement list)
-            {
-                if (list.ValueKind != JsonValueKind.Array)
-                {
-                    Report(new ContentException(file.Name, string.Empty, null, "objects", $"expected a list of objects, got {ValueConverter.Describe(list)}"));
-                }
-                else
-                {
-                    foreach (JsonElement node in list.EnumerateArray())
-                    {
-                        builder.BuildNode(node, context, null, scene, parent, "objects");
-                    }
-                }
-            }
-
-            builder.Finish();
-        }
-        catch
-        {
-            builder.DestroyBuilt();
-            throw;
-        }
+        SceneFile.Build(key, ReadFile(entry), scene, parent, new ObjectBuilder(this, _sink), _sink);
     }
 
     /// <summary>The parsed file of template <paramref name="key"/>.</summary>
@@ -284,75 +203,6 @@ public sealed class AssetStore
     }
 
     private static AssetLoadException EmptyReference() => new(string.Empty, "the asset reference is empty: no key is set");
-
-    private static T RootAs<T>(SceneObject root, string key)
-        where T : class
-    {
-        if (root is T self)
-        {
-            return self;
-        }
-
-        if (root.Transform is T transform)
-        {
-            return transform;
-        }
-
-        return root.GetComponent<T>() ?? throw new AssetLoadException(key, $"asset '{key}' is a template whose root has no {typeof(T).Name}");
-    }
-
-    private static int IndexAmongType(Component component)
-    {
-        int index = 0;
-        foreach (Component other in component.SceneObject.Components)
-        {
-            if (other == component)
-            {
-                return index;
-            }
-
-            if (other.GetType() == component.GetType())
-            {
-                index++;
-            }
-        }
-
-        return 0;
-    }
-
-    private static Scene TargetScene(Transform? parent) => parent?.SceneObject.Scene ?? SceneRegistry.ActiveOrDefault();
-
-    private SceneObject Build(string what, Func<ObjectBuilder, SceneObject?> build, Transform? parent, bool keepWorld, (Vector3 Position, Quaternion Rotation)? pose)
-    {
-        var builder = new ObjectBuilder(this, _sink);
-        Lifecycle.BeginBatch();
-        try
-        {
-            SceneObject root = build(builder) ?? throw new AssetLoadException(what, $"'{what}' could not be built");
-            if (pose is { } worldPose)
-            {
-                root.Transform.Position = worldPose.Position;
-                root.Transform.Rotation = worldPose.Rotation;
-            }
-
-            if (parent is not null && root.Transform.Parent != parent)
-            {
-                root.Transform.SetParent(parent, keepWorld);
-            }
-
-            builder.Finish();
-            return root;
-        }
-        catch
-        {
-            builder.DestroyBuilt();
-            throw;
-        }
-        finally
-        {
-            Lifecycle.EndBatch();
-        }
-    }
 
     private object Load(string key, Type type)
     {
@@ -443,88 +293,30 @@ public sealed class AssetStore
 
     private object CreateConfig(AssetEntry entry, bool cache)
     {
-        ContentFile file = ReadFile(entry);
-        JsonElement root = file.Root;
-        if (root.ValueKind != JsonValueKind.Object)
+        // Cached before its fields are read, so configurations that refer to each other get the same instances.
+        void Created(object instance)
         {
-            throw new ContentException(file.Name, $"a configuration file holds an object {{ \"type\", \"fields\" }}, got {ValueConverter.Describe(root)}");
-        }
-
-        string? typeName = null;
-        JsonElement? fields = null;
-        foreach (JsonProperty property in root.EnumerateObject())
-        {
-            switch (property.Name)
+            if (cache)
             {
-                case "type":
-                    typeName = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
-                    break;
-                case "fields":
-                    fields = property.Value;
-                    break;
-                default:
-                    Report(new ContentException(file.Name, string.Empty, null, property.Name, "unknown property of a configuration (expected type, fields)"));
-                    break;
+                _shared[entry.Key] = instance;
             }
+
+            _configKeys.AddOrUpdate(instance, entry.Key);
         }
 
-        if (string.IsNullOrEmpty(typeName))
-        {
-            throw new ContentException(file.Name, string.Empty, null, "type", "a configuration needs a \"type\": the class to create");
-        }
-
-        Type type = ContentTypes.Find(typeName, out string? problem) ?? throw new ContentException(file.Name, string.Empty, null, "type", problem!);
-        if (typeof(Component).IsAssignableFrom(type) || type == typeof(SceneObject))
-        {
-            throw new ContentException(file.Name, string.Empty, null, "type", $"type '{typeName}' is a component; configurations are plain classes");
-        }
-
-        object instance;
         try
         {
-            instance = Activator.CreateInstance(type, nonPublic: true)!;
+            return ConfigFile.Create(ReadFile(entry), this, _sink, Created);
         }
-        catch (MissingMethodException)
+        catch
         {
-            throw new ContentException(file.Name, string.Empty, null, "type", $"{type.Name} has no constructor without parameters, so content cannot create it");
-        }
-        catch (System.Reflection.TargetInvocationException exception)
-        {
-            throw new ContentException(file.Name, string.Empty, null, "type", $"creating a {type.Name} failed: {exception.InnerException?.Message}");
-        }
-
-        // Cached before its fields are read, so configurations that refer to each other get the same instances.
-        if (cache)
-        {
-            _shared[entry.Key] = instance;
-        }
-
-        _configKeys.AddOrUpdate(instance, entry.Key);
-        if (fields is JsonElement values)
-        {
-            try
+            if (cache)
             {
-                int errorsBefore = _sink?.CountIn(file.Name) ?? 0;
-                ValueConverter.Populate(instance, values, new ValueSite(file, type.Name, null, string.Empty, null, this, _sink));
-
-                // A configuration whose own fields failed is not checked on top; those errors say enough.
-                if (instance is ICheckedContent content && (_sink?.CountIn(file.Name) ?? 0) == errorsBefore)
-                {
-                    content.CheckContent(new ContentCheck(file.Name, type.Name, null, _sink));
-                }
+                _shared.Remove(entry.Key);
             }
-            catch
-            {
-                if (cache)
-                {
-                    _shared.Remove(entry.Key);
-                }
 
-                throw;
-            }
+            throw;
         }
-
-        return instance;
     }
 
     private SceneObject Master(AssetEntry entry)
@@ -565,15 +357,5 @@ public sealed class AssetStore
         }
 
         return _masters;
-    }
-
-    private void Report(ContentException exception)
-    {
-        if (_sink is null)
-        {
-            throw exception;
-        }
-
-        _sink.Add(exception);
     }
 }

@@ -29,13 +29,7 @@ public sealed class ContentCheck
     /// <exception cref="ContentException">Always, unless the validator is collecting errors.</exception>
     public void Error(string field, string reason)
     {
-        var exception = new ContentException(File, ObjectPath, Component, field.Length == 0 ? null : field, reason);
-        if (_sink is null)
-        {
-            throw exception;
-        }
-
-        _sink.Add(exception);
+        ErrorSink.Report(_sink, new ContentException(File, ObjectPath, Component, field.Length == 0 ? null : field, reason));
     }
 
     /// <summary>

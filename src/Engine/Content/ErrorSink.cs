@@ -9,6 +9,18 @@ internal sealed class ErrorSink
 
     public void Add(ContentException exception) => Add(exception.ToError());
 
+    /// <summary>While validating (a sink is given) the error is recorded and the caller goes on; while loading it is thrown.</summary>
+    /// <exception cref="ContentException">When <paramref name="sink"/> is null.</exception>
+    public static void Report(ErrorSink? sink, ContentException exception)
+    {
+        if (sink is null)
+        {
+            throw exception;
+        }
+
+        sink.Add(exception);
+    }
+
     /// <summary>How many errors name <paramref name="file"/> so far.</summary>
     public int CountIn(string file)
     {

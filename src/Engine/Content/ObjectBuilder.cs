@@ -124,15 +124,7 @@ internal sealed class ObjectBuilder
 
     private ContentReader Reader(ContentFile file) => new(file.Name, _report);
 
-    private void Report(ContentException exception)
-    {
-        if (_sink is null)
-        {
-            throw exception;
-        }
-
-        _sink.Add(exception);
-    }
+    private void Report(ContentException exception) => ErrorSink.Report(_sink, exception);
 
     private List<ObjectOverride>? TakeById(NodeContext context, string? id)
     {
