@@ -2,7 +2,6 @@ using CodeBase.Bootstrap;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Storage;
 
 namespace CodeBase;
 
@@ -21,7 +20,7 @@ public static class Program
             return 2;
         }
 
-        string home = KeyValueStore.DefaultFolder();
+        string home = GameLauncher.DefaultHome();
         var console = new ConsoleLogSink();
         EngineLog.AddSink(console);
         using FileLogSink? file = GameLauncher.OpenLogFile(home);
