@@ -209,7 +209,10 @@ public sealed class SaveLoadService : ISaveLoadService, IDisposable
         var names = new List<string>(misfits.Count);
         foreach (SavedDataFormatException misfit in misfits)
         {
-            string name = misfit.Member.Length > 0 ? "'" + misfit.Member + "'" : "unnamed members";
+            // A list with one bad item keeps its default whole: name the list, not the item.
+            int item = misfit.Member.IndexOf('[', StringComparison.Ordinal);
+            string member = item < 0 ? misfit.Member : misfit.Member[..item];
+            string name = member.Length > 0 ? "'" + member + "'" : "unnamed members";
             if (!names.Contains(name))
             {
                 names.Add(name);
