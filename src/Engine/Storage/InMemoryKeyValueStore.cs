@@ -3,21 +3,20 @@ namespace Engine.Storage;
 /// <summary>A store that lives only as long as the process; the default until the host opens the real one.</summary>
 public sealed class InMemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, string> _values;
-    private readonly Action<Dictionary<string, string>>? _changed;
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, string>> _keptAside = new();
     private readonly Lock _gate = new();
 
-    public InMemoryKeyValueStore()
-        : this(new Dictionary<string, string>(StringComparer.Ordinal), null)
+    /// <summary>The texts handed to <see cref="KeepAside"/>, oldest first.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> KeptAside
     {
-    }
-
-    /// <param name="values">The values to start from; the store owns them from now on.</param>
-    /// <param name="changed">Called under the store's lock after every change, with all the values (the file store writes them out).</param>
-    internal InMemoryKeyValueStore(Dictionary<string, string> values, Action<Dictionary<string, string>>? changed)
-    {
-        _values = values;
-        _changed = changed;
+        get
+        {
+            lock (_gate)
+            {
+                return _keptAside.ToArray();
+            }
+        }
     }
 
     public string GetString(string key)
@@ -45,7 +44,17 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             _values[key] = text;
-            _changed?.Invoke(_values);
+        }
+    }
+
+    public string KeepAside(string key, string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(text);
+        lock (_gate)
+        {
+            _keptAside.Add(new KeyValuePair<string, string>(key, text));
+            return "memory (kept aside #" + _keptAside.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
         }
     }
 
@@ -54,16 +63,6 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             _values.Clear();
-            _changed?.Invoke(_values);
-        }
-    }
-
-    /// <summary>Hands every value to the change callback again, as if they had just changed.</summary>
-    internal void Touch()
-    {
-        lock (_gate)
-        {
-            _changed?.Invoke(_values);
         }
     }
 }

@@ -55,10 +55,25 @@ public static class SavedJson
     /// <exception cref="SavedDataFormatException">The text is not valid JSON or a value does not fit its member.</exception>
     public static T? Read<T>(string text)
         where T : class
-        => (T?)Read(typeof(T), text);
+        => (T?)Read(typeof(T), text, null);
+
+    /// <summary>
+    /// Reads <paramref name="text"/> member by member: a member whose value does not fit keeps the constructor's value,
+    /// and its problem is added to <paramref name="misfits"/>. Bare NaN and Infinity, which are not JSON, count as
+    /// values that do not fit.
+    /// </summary>
+    /// <exception cref="SavedDataFormatException">The text is not JSON, or not an object.</exception>
+    public static T? Read<T>(string text, ICollection<SavedDataFormatException> misfits)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(misfits);
+        return (T?)Read(typeof(T), text, misfits);
+    }
 
     /// <inheritdoc cref="Read{T}(string)"/>
-    public static object? Read(Type type, string text)
+    public static object? Read(Type type, string text) => Read(type, text, null);
+
+    private static object? Read(Type type, string text, ICollection<SavedDataFormatException>? misfits)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (string.IsNullOrWhiteSpace(text))
@@ -69,11 +84,16 @@ public static class SavedJson
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, ReaderOptions);
+            document = Parse(text);
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
         {
-            throw new SavedDataFormatException($"{type.Name}: the saved text is not valid JSON ({exception.Message})", string.Empty, exception);
+            // A float written by hand or by another tool may be a bare NaN; quoted, it is one member that does not fit.
+            string? quoted = misfits is null ? null : QuoteNamedNumbers(text);
+            if (quoted is null || !TryParse(quoted, out document!))
+            {
+                throw new SavedDataFormatException($"{type.Name}: the saved text is not valid JSON ({exception.Message})", string.Empty, exception);
+            }
         }
 
         using (document)
@@ -83,8 +103,78 @@ public static class SavedJson
                 return null;
             }
 
-            return ReadValue(document.RootElement, type, type.Name, string.Empty);
+            return ReadValue(document.RootElement, type, type.Name, string.Empty, misfits);
         }
+    }
+
+    private static JsonDocument Parse(string text) => JsonDocument.Parse(text, ReaderOptions);
+
+    private static bool TryParse(string text, out JsonDocument? document)
+    {
+        try
+        {
+            document = Parse(text);
+            return true;
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
+        {
+            document = null;
+            return false;
+        }
+    }
+
+    /// <summary>The text with bare NaN, Infinity and -Infinity outside strings put in quotes; null when it has none.</summary>
+    private static string? QuoteNamedNumbers(string text)
+    {
+        // Quoting adds two characters a word, so an unchanged length means there was nothing to quote.
+        string quoted = Quote(text);
+        return quoted.Length == text.Length ? null : quoted;
+    }
+
+    private static string? StartsWord(string text, int at, string word)
+        => string.CompareOrdinal(text, at, word, 0, word.Length) == 0 ? word : null;
+
+    private static string Quote(string text)
+    {
+        var builder = new StringBuilder(text.Length + 16);
+        bool inString = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (inString)
+            {
+                builder.Append(c);
+                if (c == '\\' && i + 1 < text.Length)
+                {
+                    builder.Append(text[++i]);
+                }
+                else if (c == '"')
+                {
+                    inString = false;
+                }
+
+                continue;
+            }
+
+            if (c == '"')
+            {
+                inString = true;
+                builder.Append(c);
+                continue;
+            }
+
+            string? word = StartsWord(text, i, "-Infinity") ?? StartsWord(text, i, "Infinity") ?? StartsWord(text, i, "NaN");
+            if (word is null)
+            {
+                builder.Append(c);
+                continue;
+            }
+
+            builder.Append('"').Append(word).Append('"');
+            i += word.Length - 1;
+        }
+
+        return builder.ToString();
     }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value, string root, string path, int depth)
@@ -160,7 +250,7 @@ public static class SavedJson
         return exponent < 0 ? shortest + ".0" : mantissa + ".0" + shortest[exponent..];
     }
 
-    private static object? ReadValue(JsonElement element, Type type, string root, string path)
+    private static object? ReadValue(JsonElement element, Type type, string root, string path, ICollection<SavedDataFormatException>? misfits)
     {
         if (type == typeof(bool))
         {
@@ -176,7 +266,7 @@ public static class SavedJson
         {
             return element.ValueKind switch
             {
-                JsonValueKind.String => element.GetString(),
+                JsonValueKind.String => ReadText(element, root, path),
                 JsonValueKind.Null => null,
                 _ => throw Misfit(element, "a string", root, path),
             };
@@ -209,16 +299,59 @@ public static class SavedJson
         MemberSlot[] members = MembersOf(type);
         foreach (JsonProperty property in element.EnumerateObject())
         {
-            MemberSlot? member = Find(members, property.Name);
+            MemberSlot? member;
+            try
+            {
+                member = Find(members, property.Name);
+            }
+            catch (InvalidOperationException exception)
+            {
+                // A name with invalid UTF-16 (a lone surrogate escape) cannot be any member's.
+                var unnamed = new SavedDataFormatException($"{Describe(root, path)}: a member name is not valid text ({exception.Message})", path, exception);
+                if (misfits is null)
+                {
+                    throw unnamed;
+                }
+
+                misfits.Add(unnamed);
+                continue;
+            }
+
             if (member?.Set is null)
             {
                 continue;
             }
 
-            member.Set(target, ReadValue(property.Value, member.Type, root, Join(path, member.Name)));
+            string memberPath = Join(path, member.Name);
+            if (misfits is null)
+            {
+                member.Set(target, ReadValue(property.Value, member.Type, root, memberPath, null));
+                continue;
+            }
+
+            try
+            {
+                member.Set(target, ReadValue(property.Value, member.Type, root, memberPath, misfits));
+            }
+            catch (SavedDataFormatException misfit)
+            {
+                misfits.Add(misfit);
+            }
         }
 
         return target;
+    }
+
+    private static string ReadText(JsonElement element, string root, string path)
+    {
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException exception)
+        {
+            throw new SavedDataFormatException($"{Describe(root, path)}: expected a string of valid text, found a lone surrogate escape or invalid UTF-8", path, exception);
+        }
     }
 
     private static object? ReadList(JsonElement element, Type type, string root, string path)
@@ -239,7 +372,8 @@ public static class SavedJson
         int index = 0;
         foreach (JsonElement item in element.EnumerateArray())
         {
-            object? value = ReadValue(item, elementType, root, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]");
+            // Strict inside a list: one item that does not fit fails the whole member.
+            object? value = ReadValue(item, elementType, root, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", null);
             if (type.IsArray)
             {
                 result[index] = value;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Raylib;
-using Engine.Storage;
 
 namespace CodeBase;
 
@@ -22,7 +21,7 @@ public static class Program
             return 2;
         }
 
-        string home = KeyValueStore.DefaultFolder();
+        string home = GameLauncher.DefaultHome();
         var console = new ConsoleLogSink();
         EngineLog.AddSink(console);
         using FileLogSink? file = GameLauncher.OpenLogFile(home);

@@ -139,17 +139,18 @@ public sealed class KeyValueStoreTests : IDisposable
     [Theory]
     [InlineData("Unix", "/h/own", null, "/h/own")]
     [InlineData("Windows", "/h/own", null, "/h/own")]
-    [InlineData("Unix", null, "/xdg", "/xdg/hushwood")]
-    [InlineData("Unix", "", "", "/home/p/.config/hushwood")]
-    [InlineData("Unix", null, "relative/dir", "/home/p/.config/hushwood")]
-    [InlineData("Unix", null, null, "/home/p/.config/hushwood")]
-    [InlineData("MacOS", null, "/xdg", "/home/p/Library/Application Support/Hushwood")]
-    [InlineData("Windows", null, "/xdg", "/appdata/Hushwood")]
-    public void DefaultFolder_FollowsThePlatformsConfigPlace(string os, string? own, string? xdg, string expected)
+    [InlineData("Unix", null, "/xdg", "/xdg/productx")]
+    [InlineData("Unix", "", "", "/home/p/.config/productx")]
+    [InlineData("Unix", null, "relative/dir", "/home/p/.config/productx")]
+    [InlineData("Unix", null, null, "/home/p/.config/productx")]
+    [InlineData("MacOS", null, "/xdg", "/home/p/Library/Application Support/ProductX")]
+    [InlineData("Windows", null, "/xdg", "/appdata/ProductX")]
+    public void DefaultFolder_FollowsThePlatformsConfigPlace_WithTheGamesNameAndVariable(string os, string? own, string? xdg, string expected)
     {
-        var environment = new Dictionary<string, string?> { ["HUSHWOOD_HOME"] = own, ["XDG_CONFIG_HOME"] = xdg };
+        // Only the variable the game names is looked at: another game's variable is not its home.
+        var environment = new Dictionary<string, string?> { ["PRODUCTX_HOME"] = own, ["XDG_CONFIG_HOME"] = xdg, ["HUSHWOOD_HOME"] = "/not/this" };
 
-        string folder = KeyValueStore.DefaultFolder(Enum.Parse<KeyValueStore.HostOs>(os), name => environment[name], "/home/p", "/appdata");
+        string folder = KeyValueStore.DefaultFolder("ProductX", "PRODUCTX_HOME", Enum.Parse<KeyValueStore.HostOs>(os), name => environment[name], "/home/p", "/appdata");
 
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
     }

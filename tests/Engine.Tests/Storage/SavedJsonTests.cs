@@ -121,6 +121,52 @@ public class SavedJsonTests
     }
 
     [Theory]
+    [InlineData("{\"count\":4,\"ratio\":\"loud\",\"flag\":false,\"label\":\"kept\"}", "ratio", 4, 0.75f, "kept")]
+    [InlineData("{\"count\":4,\"ratio\":NaN,\"flag\":false,\"label\":\"kept\"}", "ratio", 4, 0.75f, "kept")]
+    [InlineData("{\"count\":4,\"ratio\":-Infinity,\"flag\":false,\"label\":\"NaN\"}", "ratio", 4, 0.75f, "NaN")]
+    [InlineData("{\"count\":4,\"ratio\":1e309,\"flag\":false,\"label\":\"kept\"}", "ratio", 4, 0.75f, "kept")]
+    [InlineData("{\"count\":4,\"ratio\":{\"deep\":[1]},\"flag\":false,\"label\":\"kept\"}", "ratio", 4, 0.75f, "kept")]
+    [InlineData("{\"count\":\"4\",\"ratio\":0.5,\"flag\":false,\"label\":\"kept\"}", "count", 1, 0.5f, "kept")]
+    [InlineData("{\"count\":4,\"ratio\":0.5,\"flag\":false,\"label\":\"\\ud800\"}", "label", 4, 0.5f, "start")]
+    [InlineData("{\"count\":4,\"ratio\":0.5,\"flag\":false,\"label\":\"kept\",\"\\udc00x\":1}", "", 4, 0.5f, "kept")]
+    [InlineData("{\"count\":4,\"ratio\":0.5,\"flag\":false,\"label\":\"kept\",\"ids\":[1,\"x\"]}", "ids[1]", 4, 0.5f, "kept")]
+    public void ReadMemberByMember_DefaultsOnlyTheMembersThatDoNotFit_AndNamesThem(string text, string member, int count, float ratio, string label)
+    {
+        var misfits = new List<SavedDataFormatException>();
+
+        Defaults read = SavedJson.Read<Defaults>(text, misfits)!;
+
+        Assert.Equal((count, ratio, label), (read.count, read.ratio, read.label));
+        Assert.False(read.flag);
+        SavedDataFormatException misfit = Assert.Single(misfits);
+        Assert.Equal(member, misfit.Member);
+        Assert.Contains(member.Length == 0 ? "Defaults" : "Defaults." + member, misfit.Message, StringComparison.Ordinal);
+
+        // The strict read still refuses the whole text.
+        Assert.Throws<SavedDataFormatException>(() => SavedJson.Read<Defaults>(text));
+    }
+
+    [Fact]
+    public void ReadMemberByMember_InANestedObject_DefaultsOnlyItsBadMember()
+    {
+        var misfits = new List<SavedDataFormatException>();
+
+        Defaults read = SavedJson.Read<Defaults>("{\"count\":4,\"inner\":{\"count\":\"x\",\"ratio\":0.5}}", misfits)!;
+
+        Assert.Equal((4, 1, 0.5f), (read.count, read.inner!.count, read.inner.ratio));
+        Assert.Equal("inner.count", Assert.Single(misfits).Member);
+    }
+
+    [Theory]
+    [InlineData("{\"count\":4,\"rat")]
+    [InlineData("[1,2]")]
+    [InlineData("not json")]
+    public void ReadMemberByMember_StillFailsForTextThatIsNoObject(string text)
+    {
+        Assert.Throws<SavedDataFormatException>(() => SavedJson.Read<Defaults>(text, new List<SavedDataFormatException>()));
+    }
+
+    [Theory]
     [InlineData("{\"count\":4,\"rat")]
     [InlineData("{\"count\":4")]
     [InlineData("{count:4}")]

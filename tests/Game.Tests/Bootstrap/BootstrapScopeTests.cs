@@ -80,7 +80,7 @@ public sealed class BootstrapScopeTests
         Assert.Same(container.Resolve<ISceneConfigs>(), units[2]);
         Assert.Same(container.Resolve<ISettingsProvider>(), units[3]);
 
-        Assert.Equal([typeof(AudioSettingsService), typeof(GraphicsService), typeof(LanguageService)], constructed.Select(c => c.GetType()));
+        Assert.Equal([typeof(AudioSettingsService), typeof(GraphicsService), typeof(LanguageService), typeof(SaveFailureNotice)], constructed.Select(c => c.GetType()));
         Assert.Same(units[0], constructed[0]);
         Assert.Same(container.Resolve<IGraphicsService>(), constructed[1]);
         Assert.Same(container.Resolve<ILanguageService>(), constructed[2]);

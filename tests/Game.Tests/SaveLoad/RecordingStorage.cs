@@ -5,7 +5,7 @@ using Engine.Storage;
 
 namespace Game.Tests.SaveLoad;
 
-/// <summary>Saved texts in memory, with every read and write recorded; one key can be made to refuse writes.</summary>
+/// <summary>Saved texts in memory, with every read and write recorded; a write that holds one key can be made to fail.</summary>
 internal sealed class RecordingStorage : IDataStorage
 {
     private readonly IDataStorage _inner;
@@ -22,6 +22,9 @@ internal sealed class RecordingStorage : IDataStorage
 
     public List<(string Key, string Text)> Writes { get; } = new();
 
+    /// <summary>How many writes were made; each may hold several entries.</summary>
+    public int Batches { get; private set; }
+
     public string? RefusedKey { get; set; }
 
     public Task<string> ReadAsync(string key)
@@ -30,16 +33,26 @@ internal sealed class RecordingStorage : IDataStorage
         return _inner.ReadAsync(key);
     }
 
-    public Task WriteAsync(string key, string text)
+    public Task WriteAllAsync(IReadOnlyList<KeyValuePair<string, string>> entries)
     {
-        if (key == RefusedKey)
+        foreach (KeyValuePair<string, string> entry in entries)
         {
-            return Task.FromException(new IOException("disk full"));
+            if (entry.Key == RefusedKey)
+            {
+                return Task.FromException(new IOException("disk full"));
+            }
         }
 
-        Writes.Add((key, text));
-        return _inner.WriteAsync(key, text);
+        Batches++;
+        foreach (KeyValuePair<string, string> entry in entries)
+        {
+            Writes.Add((entry.Key, entry.Value));
+        }
+
+        return _inner.WriteAllAsync(entries);
     }
+
+    public Task<string> KeepAsideAsync(string key, string text) => _inner.KeepAsideAsync(key, text);
 
     /// <summary>Loads <paramref name="key"/> as the record type the game stores under it.</summary>
     public static async Task<ISavedData?> Load(ISaveLoadService service, string key) => key switch

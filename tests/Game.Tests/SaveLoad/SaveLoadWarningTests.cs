@@ -30,7 +30,7 @@ public sealed class SaveLoadWarningTests : IDisposable
     [InlineData("InputSettings", "{\"lookSensX\":12.5,\"minSe", "InputSettings: the saved text is not valid JSON")]
     [InlineData("GraphicsSettings", "{\"graphicsPresetIndex\":1.5}", "GraphicsSettings.graphicsPresetIndex: expected an integer that fits Int32, found 1.5")]
     [InlineData("CollectibleData", "{\"collectedItems\":[4,\"x\"]}", "CollectibleData.collectedItems[1]: expected an integer that fits Int32, found \"x\"")]
-    public async Task UnreadableEntry_IsWarnedNamingKeyAndMember_WhileAnEmptyOneIsNot(string key, string? stored, string? reason)
+    public async Task UnreadableEntry_IsWarnedOnceNamingKeyAndMember_WhileAnEmptyOneIsNot(string key, string? stored, string? reason)
     {
         var storage = new RecordingStorage();
         if (stored is not null)
@@ -39,8 +39,8 @@ public sealed class SaveLoadWarningTests : IDisposable
         }
 
         var service = new SaveLoadService(new JsonSerializer(), storage);
-        Assert.Null(await RecordingStorage.Load(service, key));
-        Assert.Null(await RecordingStorage.Load(service, key));
+        ISavedData? first = await RecordingStorage.Load(service, key);
+        Assert.Same(first, await RecordingStorage.Load(service, key));
 
         var lines = _log.Lines.Where(l => l.Text.Contains("Saved entry", StringComparison.Ordinal)).ToList();
         if (reason is null)

@@ -72,20 +72,24 @@ public sealed class SettingsPersistenceScenarioTests
     }
 
     [Fact]
-    public void ARecordThatDoesNotFit_KeepsItsDefaults_WarnsNamingTheKey_AndIsNeverOverwrittenWithNull()
+    public void ARecordWithAMemberThatDoesNotFit_KeepsItsOtherMembers_AndItsTextIsKeptAsideBeforeItIsReplaced()
     {
-        const string bad = "{\"graphicsPresetIndex\":1.5,\"Key\":\"GraphicsSettings\"}";
-        using var game = new GameScenario(prepareHome: home => KeyValueStore.Open(home).SetString("GraphicsSettings", bad));
+        const string bad = "{\"mainVolume\":0.5,\"musicVolume\":1.5e309,\"sfxVolume\":0.25,\"muteMusic\":true,\"muteSfx\":false,\"Key\":\"AudioSettings\"}";
+        using var game = new GameScenario(prepareHome: home => KeyValueStore.Open(home).SetString("AudioSettings", bad));
 
         game.RunUntil("main menu", () => game.ActiveScene?.Name == "MainMenu");
-        Assert.Contains(game.LogLines, l => l.Contains("GraphicsSettings", StringComparison.Ordinal) && l.Contains("could not be read", StringComparison.Ordinal));
-        Assert.Equal(0, Root<IGraphicsService>().SelectedGraphics);
+        Assert.Contains(game.LogLines, l => l.Contains("'AudioSettings'", StringComparison.Ordinal) && l.Contains("'musicVolume'", StringComparison.Ordinal));
+        var audio = Root<IAudioService>();
+        Assert.Equal((0.5f, 1.0f, 0.25f, true), (audio.MasterVolume, audio.MusicVolume, audio.SfxVolume, audio.IsMusicMute));
 
-        // Any later save of the settings must leave the unreadable text as it was.
-        Root<IAudioService>().ChangeVolume(AudioGroup.Master, 0.5f);
+        audio.ChangeVolume(AudioGroup.Sfx, 0.75f);
         game.Frames(3);
 
-        Assert.Equal(bad, KeyValueStore.Open(game.Home).GetString("GraphicsSettings"));
+        Assert.Equal(
+            "{\"mainVolume\":0.5,\"musicVolume\":1.0,\"sfxVolume\":0.75,\"muteMusic\":true,\"muteSfx\":false,\"Key\":\"AudioSettings\"}",
+            KeyValueStore.Open(game.Home).GetString("AudioSettings"));
+        string aside = Assert.Single(Directory.GetFiles(game.Home, KeyValueStore.FileName + ".AudioSettings.unread-*"));
+        Assert.Equal(bad, File.ReadAllText(aside));
     }
 
     private static T Root<T>()

@@ -151,6 +151,9 @@ public sealed class AudioSettingsServiceTests : IDisposable
 
         Assert.Equal(stored, _store.GetString("AudioSettings"));
         service.ChangeVolume(AudioGroup.Master, 1f);
+
+        // A second change within a quarter second of the first is written at the end of it.
+        _host.RunFrames(16);
         Assert.Equal(stored.Replace("\"mainVolume\":0.3", "\"mainVolume\":1.0", StringComparison.Ordinal), _store.GetString("AudioSettings"));
     }
 
@@ -160,6 +163,7 @@ public sealed class AudioSettingsServiceTests : IDisposable
         AudioSettingsService first = Start();
         first.ChangeVolume(AudioGroup.Music, 0.5f);
         first.SetMuteSfx(true);
+        _host.RunFrames(16);
 
         AudioSettingsService next = Start();
 

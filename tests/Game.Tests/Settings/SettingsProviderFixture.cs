@@ -81,6 +81,8 @@ internal sealed class SettingsProviderFixture : HeadlessGameFixture<SettingsProv
             _inner.SetString(key, text);
         }
 
+        public string KeepAside(string key, string text) => _inner.KeepAside(key, text);
+
         public void DeleteAll() => _inner.DeleteAll();
 
         /// <summary>Stores a text as an earlier run would have left it, without recording a write.</summary>

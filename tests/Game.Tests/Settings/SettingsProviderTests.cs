@@ -29,5 +29,43 @@ public sealed class SettingsProviderTests : IDisposable
         Assert.Empty(_game.Warnings);
     }
 
+    [Theory]
+    [InlineData(
+        "AudioSettings",
+        "{\"mainVolume\":7.0,\"musicVolume\":-0.5,\"sfxVolume\":0.25,\"muteMusic\":false,\"muteSfx\":false,\"Key\":\"AudioSettings\"}",
+        "member 'mainVolume' is 7, outside 0 to 1; using 1")]
+    [InlineData(
+        "InputSettings",
+        "{\"lookSensX\":40.0,\"minSens\":5.0,\"maxSens\":15.0,\"cameraDumping\":true,\"Key\":\"InputSettings\"}",
+        "member 'lookSensX' is 40, outside the slider's 5 to 15; using 15")]
+    [InlineData(
+        "InputSettings",
+        "{\"lookSensX\":12.0,\"minSens\":30.0,\"maxSens\":2.0,\"cameraDumping\":true,\"Key\":\"InputSettings\"}",
+        "members 'minSens' 30 and 'maxSens' 2 are no range")]
+    public void SavedValuesOutsideTheirRange_AreClampedWhenRead_WithAWarningNamingKeyAndMember(string key, string saved, string warning)
+    {
+        _game.Store.Seed(key, saved);
+
+        SettingsProviderFixture.Run run = _game.Start();
+
+        Assert.Contains(_game.Warnings, w => w.Contains("Saved entry '" + key + "': " + warning, StringComparison.Ordinal));
+        CodeBase.Settings.Storage.AudioSettings audio = run.Provider.AudioSettings;
+        CodeBase.Settings.Storage.InputSettings input = run.Provider.InputSettings;
+        Assert.InRange(audio.mainVolume, 0f, 1f);
+        Assert.InRange(audio.musicVolume, 0f, 1f);
+        Assert.InRange(input.lookSensX, input.minSens, input.maxSens);
+        Assert.True(input.minSens < input.maxSens);
+        if (key == "AudioSettings")
+        {
+            Assert.Equal((1f, 0f, 0.25f), (audio.mainVolume, audio.musicVolume, audio.sfxVolume));
+        }
+        else
+        {
+            Assert.True(input.cameraDumping, "the members in range are kept");
+        }
+
+        Assert.Empty(_game.Store.Written);
+    }
+
     public void Dispose() => _game.Dispose();
 }

@@ -112,6 +112,30 @@ public sealed class SettingsViewTests
     }
 
     [Fact]
+    public void DraggingTheSensitivitySlider_ForTwoSeconds_WritesAFewTimesASecond_AndSurelyTheLastValue()
+    {
+        using var game = new SettingsViewFixture();
+        SettingsView view = game.MainMenuPanel();
+        Slider slider = view.sensitivity!;
+        game.Settle();
+
+        // A new value every frame at 60 frames a second, as a pointer drag gives.
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            slider.value = 5f + (frame * 10f / 120f);
+            game.Host.RunFrames(1);
+        }
+
+        int writesWhileDragging = game.Store.Written.Count;
+        game.Host.RunFrames(20);
+
+        Assert.InRange(writesWhileDragging, 2, 10);
+        Assert.InRange(game.Store.Written.Count, writesWhileDragging, 11);
+        Assert.All(game.Store.Written, key => Assert.Equal("InputSettings", key));
+        Assert.Equal("{\"lookSensX\":15.0,\"minSens\":5.0,\"maxSens\":15.0,\"cameraDumping\":false,\"Key\":\"InputSettings\"}", game.Store.GetString("InputSettings"));
+    }
+
+    [Fact]
     public void CameraDampingToggle_StoresTheChoiceInTheInputSettings_AtOnce()
     {
         using var game = new SettingsViewFixture();

@@ -40,6 +40,7 @@ public sealed class BootstrapScope : LifetimeScope
         builder.Register<PlatformDetector>(Lifetime.Singleton).AsImplementedInterfaces();
         builder.Register<SceneConfigs>(Lifetime.Singleton).AsImplementedInterfaces();
         builder.Register<SettingsProvider>(Lifetime.Singleton).AsImplementedInterfaces();
+        builder.Register<SaveFailureNotice>(Lifetime.Singleton).AsImplementedInterfaces();
         builder.Register<EndingData>(Lifetime.Singleton).AsSelf();
         builder.RegisterEntryPoint<BootstrapFlow>();
     }

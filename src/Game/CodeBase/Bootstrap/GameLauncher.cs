@@ -21,6 +21,12 @@ public static class GameLauncher
     public const string FirstScene = "Boot";
     public const string LogFileName = "hushwood.log";
 
+    /// <summary>The environment variable that, when set, names the folder for the settings and the log.</summary>
+    public const string HomeVariable = "HUSHWOOD_HOME";
+
+    /// <summary>The game's folder for its settings and log on this system.</summary>
+    public static string DefaultHome() => KeyValueStore.DefaultFolder(Title, HomeVariable);
+
     /// <summary>Opens the log file in <paramref name="home"/>; a folder that cannot be written leaves only the console.</summary>
     public static FileLogSink? OpenLogFile(string home)
     {
@@ -41,7 +47,9 @@ public static class GameLauncher
         Engine.Tasks.TaskExtensions.FailureHandler = Log.Default.E;
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         string content = contentFolder ?? Application.ContentFolder;
-        KeyValueStore.Current = KeyValueStore.Open(home);
+
+        // The settings never cost a start: whatever goes wrong with them, the game starts with what could be read.
+        KeyValueStore.Current = OpenStore(home);
 
         // Anything that fails from here on must end on a readable screen, not a crash or a blank window.
         try
@@ -54,6 +62,21 @@ public static class GameLauncher
         {
             Log.Default.E(exception);
             ShowFatalError($"The game could not start.\n{exception.Message}");
+        }
+    }
+
+    /// <summary>The settings store in <paramref name="home"/>; a store that cannot be opened at all gives one for this run only.</summary>
+    public static IKeyValueStore OpenStore(string home)
+    {
+        try
+        {
+            // Problems with the file itself are warned by the store; this catches anything beyond them.
+            return KeyValueStore.Open(home);
+        }
+        catch (Exception exception)
+        {
+            Log.Default.W($"Settings store in '{home}' could not be opened ({exception.Message}); the settings last for this run only.");
+            return new InMemoryKeyValueStore();
         }
     }
 

@@ -19,4 +19,17 @@ public sealed class JsonSerializer : ISerializer
             return Task.FromException<T?>(exception);
         }
     }
+
+    public Task<T?> DeserializeAsync<T>(string text, ICollection<SavedDataFormatException> misfits)
+        where T : class
+    {
+        try
+        {
+            return Task.FromResult(SavedJson.Read<T>(text, misfits));
+        }
+        catch (SavedDataFormatException exception)
+        {
+            return Task.FromException<T?>(exception);
+        }
+    }
 }

@@ -22,20 +22,28 @@ public sealed class KeyValueDataStorage : IDataStorage
 
     public Task<string> ReadAsync(string key) => Task.FromResult(Store.GetString(key));
 
-    public Task WriteAsync(string key, string text)
+    public Task WriteAllAsync(IReadOnlyList<KeyValuePair<string, string>> entries)
     {
         try
         {
-            Store.SetString(key, text);
+            Store.SetStrings(entries);
             return Task.CompletedTask;
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return Task.FromException(exception);
         }
-        catch (UnauthorizedAccessException exception)
+    }
+
+    public Task<string> KeepAsideAsync(string key, string text)
+    {
+        try
         {
-            return Task.FromException(exception);
+            return Task.FromResult(Store.KeepAside(key, text));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromException<string>(exception);
         }
     }
 }

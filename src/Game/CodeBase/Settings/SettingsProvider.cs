@@ -92,7 +92,48 @@ public sealed class SettingsProvider : ISettingsProvider, ILoadUnit
         _difficultySettings = await _saveLoadService.LoadData<DifficultySettings>(new DifficultySettings().Key) ?? _difficultySettings;
         _graphicsSettings = await _saveLoadService.LoadData<GraphicsSettings>(new GraphicsSettings().Key) ?? _graphicsSettings;
         _languageSettings = await _saveLoadService.LoadData<LanguageSettings>(new LanguageSettings().Key) ?? _languageSettings;
+
+        // A hand-edited or damaged store may hold numbers the controls cannot show; the record follows in memory
+        // and is stored with the player's next change.
+        ClampVolume(ref _audioSettings.mainVolume, nameof(AudioSettings.mainVolume));
+        ClampVolume(ref _audioSettings.musicVolume, nameof(AudioSettings.musicVolume));
+        ClampVolume(ref _audioSettings.sfxVolume, nameof(AudioSettings.sfxVolume));
+        if (input is not null)
+        {
+            await ClampSensitivity(input);
+        }
     }
+
+    private static void ClampVolume(ref float volume, string member)
+    {
+        float clamped = Math.Clamp(volume, 0f, 1f);
+        if (clamped != volume)
+        {
+            Log.Default.W($"Saved entry 'AudioSettings': member '{member}' is {Format(volume)}, outside 0 to 1; using {Format(clamped)}.");
+            volume = clamped;
+        }
+    }
+
+    private async Task ClampSensitivity(InputSettings input)
+    {
+        if (!(input.minSens <= input.maxSens))
+        {
+            await LoadDefaultSettings();
+            InputSettings defaults = _defaultSettings!.GetInputSettings();
+            Log.Default.W($"Saved entry 'InputSettings': members 'minSens' {Format(input.minSens)} and 'maxSens' {Format(input.maxSens)} are no range; using {Format(defaults.minSens)} to {Format(defaults.maxSens)}.");
+            input.minSens = defaults.minSens;
+            input.maxSens = defaults.maxSens;
+        }
+
+        float clamped = Math.Clamp(input.lookSensX, input.minSens, input.maxSens);
+        if (clamped != input.lookSensX)
+        {
+            Log.Default.W($"Saved entry 'InputSettings': member 'lookSensX' is {Format(input.lookSensX)}, outside the slider's {Format(input.minSens)} to {Format(input.maxSens)}; using {Format(clamped)}.");
+            input.lookSensX = clamped;
+        }
+    }
+
+    private static string Format(float value) => value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
 
     private async Task LoadDefaultSettings()
     {

@@ -12,8 +12,9 @@ using Engine.UI;
 namespace CodeBase.Settings.UI;
 
 /// <summary>
-/// The settings panel of the main menu and of a level's pause. Every change is applied at once and saved at
-/// once: the audio, language and quality services save their own changes, the look settings are saved here.
+/// The settings panel of the main menu and of a level's pause. Every change is applied at once and saved through
+/// the save service (at once, or a dragged slider a few times a second and its last value surely): the audio,
+/// language and quality services save their own changes, the look settings are saved here.
 /// </summary>
 /// <remarks>
 /// The controls are bound only after the localisation has initialised; until then the panel shows the
