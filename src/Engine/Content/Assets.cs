@@ -74,7 +74,7 @@ public static class Assets
     /// Teaches every store to load files of <paramref name="kind"/> as T (an audio clip, a texture, a font). The
     /// first loader registered whose T fits the requested type is used; its result is shared per key.
     /// </summary>
-    internal static void RegisterLoader<T>(AssetKind kind, Func<AssetEntry, T> load)
+    public static void RegisterLoader<T>(AssetKind kind, Func<AssetEntry, T> load)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(load);

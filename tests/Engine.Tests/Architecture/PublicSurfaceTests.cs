@@ -98,7 +98,6 @@ public sealed class PublicSurfaceTests
         { "Engine.Platform.Application", "ReportFocus" },
         { "Engine.Platform.Application", "UrlLauncher" },
         { "Engine.Scenes.SceneManager", "Source" },
-        { "Engine.Content.Assets", "RegisterLoader" },
         { "Engine.Content.AssetStore", "ClearCache" },
         { "Engine.Content.ContentTypes", "Find" },
         { "Engine.Content.SceneEvent", "ContentCallCount" },
