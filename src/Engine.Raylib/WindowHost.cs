@@ -56,13 +56,13 @@ public sealed class WindowHost : Host
 
     public WindowHostOptions Options { get; }
 
-    public IRenderer Renderer => _renderer;
+    internal IRenderer Renderer => _renderer;
 
     /// <summary>The script given by <see cref="WindowHostOptions.InputScriptPath"/> or <see cref="AttachScript"/>, if any.</summary>
-    public ScriptedInput? Script { get; private set; }
+    internal ScriptedInput? Script { get; private set; }
 
     /// <summary>Plays <paramref name="script"/> after the real devices each frame; its screenshots are taken by this host.</summary>
-    public void AttachScript(ScriptedInput script)
+    internal void AttachScript(ScriptedInput script)
     {
         if (Script is not null)
         {

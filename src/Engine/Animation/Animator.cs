@@ -153,7 +153,7 @@ public sealed class Animator : Component, ICheckedContent
     /// Advances every layer by <paramref name="deltaTime"/> seconds times <see cref="Speed"/>, takes transitions,
     /// writes the mixed pose and calls the events passed. The frame's animation step calls this.
     /// </summary>
-    public void Evaluate(float deltaTime)
+    internal void Evaluate(float deltaTime)
     {
         LayerRuntime[] layers = Layers;
         float step = Math.Max(0f, deltaTime) * Math.Max(0f, speed);

@@ -133,7 +133,7 @@ public sealed class AssetStore
         where T : class => KeyOf(reference) is { } key ? InstantiateAsync<T>(key, parent, keepWorld) : Task.FromException<T>(EmptyReference());
 
     /// <summary>Forgets every shared instance and destroys the template masters (a new run starts clean).</summary>
-    public void ClearCache()
+    internal void ClearCache()
     {
         foreach (object shared in _shared.Values)
         {

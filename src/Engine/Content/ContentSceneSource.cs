@@ -4,7 +4,7 @@ using Engine.Scenes;
 namespace Engine.Content;
 
 /// <summary>Scenes of the content catalogue for <see cref="SceneManager"/>: key and name are the file's name without ".scene.json".</summary>
-public sealed class ContentSceneSource : ISceneSource
+internal sealed class ContentSceneSource : ISceneSource
 {
     private readonly AssetStore _store;
 

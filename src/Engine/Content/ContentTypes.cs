@@ -52,7 +52,7 @@ public static class ContentTypes
     }
 
     /// <summary>The class named <paramref name="name"/>, or null with <paramref name="problem"/> saying why.</summary>
-    public static Type? Find(string name, out string? problem)
+    internal static Type? Find(string name, out string? problem)
     {
         lock (Gate)
         {

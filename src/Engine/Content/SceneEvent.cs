@@ -14,7 +14,7 @@ public class SceneEvent : ISceneEventCalls
     private Action? _listeners;
 
     /// <summary>Number of calls bound from content.</summary>
-    public int ContentCallCount => _calls.Count;
+    internal int ContentCallCount => _calls.Count;
 
     List<SceneEventCall> ISceneEventCalls.Calls => _calls;
 

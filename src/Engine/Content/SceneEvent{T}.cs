@@ -9,7 +9,7 @@ public class SceneEvent<T> : ISceneEventCalls
     private readonly List<SceneEventCall> _calls = new();
     private Action<T>? _listeners;
 
-    public int ContentCallCount => _calls.Count;
+    internal int ContentCallCount => _calls.Count;
 
     List<SceneEventCall> ISceneEventCalls.Calls => _calls;
 

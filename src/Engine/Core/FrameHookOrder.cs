@@ -4,7 +4,7 @@ namespace Engine.Core;
 /// Where each of the engine's own frame hooks runs within its stage, written once so the order of a frame can be
 /// read in one place. Hooks a test or the game adds without an order run at 0.
 /// </summary>
-public static class FrameHookOrder
+internal static class FrameHookOrder
 {
     // FrameStage.Input: devices first, then actions that read them, then the pointer's consumers, UI before scene picking.
 

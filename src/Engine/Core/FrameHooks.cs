@@ -5,7 +5,7 @@ namespace Engine.Core;
 /// a host start clears them all and the engine's modules add theirs again (see <see cref="FrameHookOrder"/>).
 /// </summary>
 /// <remarks>Main thread only. A hook added or removed while a stage runs takes effect from the next run of that stage.</remarks>
-public static class FrameHooks
+internal static class FrameHooks
 {
     private static readonly List<(FrameStage Stage, int Order, Action Hook)> Hooks = new();
     private static readonly List<Action> StageBuffer = new();

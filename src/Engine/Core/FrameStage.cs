@@ -1,7 +1,7 @@
 namespace Engine.Core;
 
 /// <summary>The hookable steps of a frame, in the order they run.</summary>
-public enum FrameStage
+internal enum FrameStage
 {
     /// <summary>1. Input is polled (window) or the script is applied (headless).</summary>
     Input,

@@ -5,7 +5,7 @@ namespace Engine.Core;
 /// running components. Wakes requested while a batch is open (a scene being built) run when the batch closes,
 /// in request order.
 /// </summary>
-public static class Lifecycle
+internal static class Lifecycle
 {
     private static readonly List<Component> Running = new();
     private static readonly List<Component> PendingStart = new();

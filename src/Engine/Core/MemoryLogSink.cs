@@ -1,7 +1,7 @@
 namespace Engine.Core;
 
 /// <summary>Keeps every line in memory; used by tests and by the on-screen error notice.</summary>
-public sealed class MemoryLogSink : ILogSink
+internal sealed class MemoryLogSink : ILogSink
 {
     private readonly List<(LogSeverity Severity, string Text)> _lines = new();
     private readonly Lock _gate = new();

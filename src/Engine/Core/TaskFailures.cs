@@ -1,7 +1,7 @@
 namespace Engine.Core;
 
 /// <summary>Where the failures of tasks nobody awaits go: forgotten flows and component routines alike.</summary>
-public static class TaskFailures
+internal static class TaskFailures
 {
     /// <summary>The game points it at its own logger.</summary>
     public static Action<Exception> Handler { get; set; } = EngineLog.Exception;

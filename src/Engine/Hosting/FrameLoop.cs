@@ -10,7 +10,7 @@ namespace Engine.Hosting;
 /// A hook or callback that throws is logged and the frame goes on. Modules add their steps through
 /// <see cref="FrameHooks"/>, at the places <see cref="FrameHookOrder"/> gives.
 /// </summary>
-public sealed class FrameLoop
+internal sealed class FrameLoop
 {
     internal FrameLoop()
     {

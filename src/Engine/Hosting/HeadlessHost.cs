@@ -8,8 +8,14 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : Host
 {
-    public HeadlessHost(float fixedStep = 1f / 60f, NullPlatformBackend? platform = null)
-        : base(platform ?? new NullPlatformBackend())
+    public HeadlessHost(float fixedStep = 1f / 60f)
+        : this(new NullPlatformBackend(), fixedStep)
+    {
+    }
+
+    /// <summary>A host over a given screen (its size, platform and safe area), for tests.</summary>
+    internal HeadlessHost(NullPlatformBackend platform, float fixedStep = 1f / 60f)
+        : base(platform)
     {
         FixedStep = fixedStep;
     }

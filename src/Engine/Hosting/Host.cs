@@ -12,18 +12,18 @@ public abstract class Host : IDisposable
 {
     private readonly List<IDisposable> _hooks = new();
 
-    protected Host(IPlatformBackend platform)
+    internal Host(IPlatformBackend platform)
     {
         Platform = platform;
         Loop = new FrameLoop();
     }
 
-    public IPlatformBackend Platform { get; }
+    internal IPlatformBackend Platform { get; }
 
-    public FrameLoop Loop { get; }
+    internal FrameLoop Loop { get; }
 
     /// <summary>Input backends polled at the start of every frame, in order (device, then script).</summary>
-    public List<IInputBackend> InputBackends { get; } = new();
+    internal List<IInputBackend> InputBackends { get; } = new();
 
     public bool IsStarted { get; private set; }
 

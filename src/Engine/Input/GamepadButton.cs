@@ -1,6 +1,6 @@
 namespace Engine.Input;
 
-public enum GamepadButton
+internal enum GamepadButton
 {
     South,
     East,

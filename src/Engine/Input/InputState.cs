@@ -6,7 +6,7 @@ namespace Engine.Input;
 /// Raw device state for the current frame and the one before, written by the host's input backend at the
 /// start of each frame. Action maps read it; nothing else should.
 /// </summary>
-public static class InputState
+internal static class InputState
 {
     /// <summary>How many fingers are tracked; touch 0 is the primary touch.</summary>
     public const int MaxTouches = 2;

@@ -1,7 +1,7 @@
 namespace Engine.Input;
 
 /// <summary>Keyboard keys by their printed name. Names are what input scripts and binding data use.</summary>
-public enum Key
+internal enum Key
 {
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,

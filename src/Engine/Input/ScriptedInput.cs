@@ -15,7 +15,7 @@ namespace Engine.Input;
 /// Time is counted from the deltas passed to <see cref="Poll"/>, which the host gives as the time since the
 /// previous poll; a wait of 1 s at 60 frames a second lets the next command run 60 frames after the wait.
 /// </remarks>
-public sealed class ScriptedInput : IInputBackend
+internal sealed class ScriptedInput : IInputBackend
 {
     // Float deltas summed over many frames land a hair short of a whole wait.
     private const double WaitTolerance = 1e-6;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>What one line of an input script does.</summary>
-public enum ScriptedInputCommandKind
+internal enum ScriptedInputCommandKind
 {
     Wait,
     KeyDown,
@@ -28,7 +28,7 @@ public enum ScriptedInputCommandKind
 /// One parsed line of an input script, with the line it came from. <see cref="Index"/> is the touch slot of a
 /// touch command and the stick of a stick command (0 left, 1 right).
 /// </summary>
-public readonly record struct ScriptedInputCommand(
+internal readonly record struct ScriptedInputCommand(
     ScriptedInputCommandKind Kind,
     int Line,
     float Seconds = 0f,

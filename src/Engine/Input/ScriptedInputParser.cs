@@ -25,7 +25,7 @@ namespace Engine.Input;
 /// Gamepad buttons are <see cref="GamepadButton"/> names in any case. Stick values have y up and stay until
 /// set again ("pad stick left 0 0" lets go). Touch points are screen pixels, y down, as mouse positions.
 /// </summary>
-public static class ScriptedInputParser
+internal static class ScriptedInputParser
 {
     private static readonly Dictionary<string, Key> KeyNames = BuildKeyNames();
     private static readonly Dictionary<string, GamepadButton> PadNames = BuildPadNames();

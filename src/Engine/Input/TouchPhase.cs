@@ -1,7 +1,7 @@
 namespace Engine.Input;
 
 /// <summary>Where a touch is in its life during the current frame.</summary>
-public enum TouchPhase
+internal enum TouchPhase
 {
     /// <summary>No finger, and none lifted this frame.</summary>
     None,

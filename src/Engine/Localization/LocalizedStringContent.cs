@@ -8,7 +8,7 @@ namespace Engine.Localization;
 /// { "table": "Settings", "entry": "Difficulty.Easy" } with "id" instead of or beside "entry"; null gives an
 /// empty reference.
 /// </summary>
-public static class LocalizedStringContent
+internal static class LocalizedStringContent
 {
     [ThreadStatic]
     private static List<(ContentError Place, LocalizedString Reference)>? _recorded;

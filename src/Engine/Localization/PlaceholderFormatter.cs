@@ -12,7 +12,7 @@ namespace Engine.Localization;
 /// (an anonymous object); "{0}" picks from a list. "{value:0.0}" formats with the invariant culture. "{{" and
 /// "}}" write braces. A placeholder without a matching argument stays as written, so the gap shows on screen.
 /// </remarks>
-public static class PlaceholderFormatter
+internal static class PlaceholderFormatter
 {
     private static readonly Dictionary<(Type Type, string Name), MemberInfo?> Members = new();
     private static readonly Lock Gate = new();

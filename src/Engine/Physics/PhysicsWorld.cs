@@ -17,7 +17,7 @@ namespace Engine.Physics;
 /// shape), the simulation advances by the scaled frame time in steps of at most 1/60 s, simulated bodies move
 /// their objects, and the trigger overlaps are gathered. The trigger step that follows reports the changes.
 /// </remarks>
-public sealed class PhysicsWorld : IDisposable
+internal sealed class PhysicsWorld : IDisposable
 {
     /// <summary>The longest single simulation step; longer frames are split.</summary>
     public const float MaxStep = 1f / 60f;

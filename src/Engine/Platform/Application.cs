@@ -22,7 +22,7 @@ public static class Application
     public static event Action<bool>? FocusChanged;
 
     /// <summary>The host reports the window's focus each frame; only a change is raised.</summary>
-    public static void ReportFocus(bool focused)
+    internal static void ReportFocus(bool focused)
     {
         if (focused == IsFocused)
         {
@@ -46,7 +46,7 @@ public static class Application
     /// Hands a checked web address to the system; the default starts the system's handler for web addresses.
     /// Tests swap it for a recorder (and put the old one back).
     /// </summary>
-    public static Action<Uri> UrlLauncher { get; set; } = SystemUrlLauncher.Launch;
+    internal static Action<Uri> UrlLauncher { get; set; } = SystemUrlLauncher.Launch;
 
     /// <summary>
     /// Opens <paramref name="url"/> in the system's browser. Only absolute http and https addresses with a host are

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Platform;
 
 /// <summary>What a host's window (or its absence) offers: screen, refresh rate, cursor.</summary>
-public interface IPlatformBackend
+internal interface IPlatformBackend
 {
     int ScreenWidth { get; }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Platform;
 
 /// <summary>The platform of the headless host: a fixed virtual screen and a remembered cursor state.</summary>
-public sealed class NullPlatformBackend : IPlatformBackend
+internal sealed class NullPlatformBackend : IPlatformBackend
 {
     public int ScreenWidth { get; set; } = 1280;
 

@@ -5,7 +5,7 @@ namespace Engine.Platform;
 /// <summary>The screen of the running host.</summary>
 public static class Screen
 {
-    public static IPlatformBackend Backend { get; set; } = new NullPlatformBackend();
+    internal static IPlatformBackend Backend { get; set; } = new NullPlatformBackend();
 
     public static int Width => Backend.ScreenWidth;
 

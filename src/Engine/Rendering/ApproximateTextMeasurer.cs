@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Measures text without glyphs: a fixed advance per character, so layout without a window (tests, the
 /// headless host) still breaks lines and aligns text in proportion to the font size.
 /// </summary>
-public sealed class ApproximateTextMeasurer : ITextMeasurer
+internal sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     /// <summary>Advance of one character as a fraction of the font size.</summary>
     public const float CharacterAdvance = 0.6f;

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// [r, g, b, a], or an object { "r": .., "g": .., "b": .., "a": .. } with channels from 0 to 1 (a missing
 /// alpha is 1).
 /// </summary>
-public static class ColorContent
+internal static class ColorContent
 {
     public const string Expected = "a colour: \"#RRGGBB\", \"#RRGGBBAA\", [r, g, b, a] or { \"r\", \"g\", \"b\", \"a\" } with channels from 0 to 1";
 

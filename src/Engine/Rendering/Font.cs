@@ -28,7 +28,7 @@ public sealed class Font
     /// languages) and the typographic punctuation German and English text uses („“ ‚‘ – — … €), plus the few
     /// symbols the controls draw (▲ ▼ ✓ •). Other characters draw as the font's replacement glyph.
     /// </summary>
-    public static ReadOnlySpan<int> Codepoints => LoadedCodepoints;
+    internal static ReadOnlySpan<int> Codepoints => LoadedCodepoints;
 
     /// <summary>Reads <paramref name="path"/>; its character map is kept so coverage can be checked without a window.</summary>
     /// <exception cref="FileNotFoundException">There is no such file.</exception>
@@ -51,7 +51,7 @@ public sealed class Font
     public bool HasGlyph(int codepoint) => _characterMap?.HasGlyph(codepoint) ?? true;
 
     /// <summary>Whether the renderer makes a glyph for <paramref name="codepoint"/> (see <see cref="Codepoints"/>).</summary>
-    public static bool IsLoadedCodepoint(int codepoint) => Array.BinarySearch(LoadedCodepoints, codepoint) >= 0;
+    internal static bool IsLoadedCodepoint(int codepoint) => Array.BinarySearch(LoadedCodepoints, codepoint) >= 0;
 
     public override string ToString() => Name;
 

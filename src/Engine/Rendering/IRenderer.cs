@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Draws one frame into the window's framebuffer. Coordinates are screen pixels with y down from the top left.
 /// Calls are valid only during the draw stage of a frame, on the main thread.
 /// </summary>
-public interface IRenderer : ITextMeasurer
+internal interface IRenderer : ITextMeasurer
 {
     /// <summary>Framebuffer width in pixels.</summary>
     int Width { get; }

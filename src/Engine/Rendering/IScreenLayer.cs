@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 /// Something drawn flat over the cameras' picture: a user-interface canvas, an advertisement overlay, the
 /// loading cover. Layers draw in ascending <see cref="SortingOrder"/>; equal orders in the order added.
 /// </summary>
-public interface IScreenLayer
+internal interface IScreenLayer
 {
     int SortingOrder { get; }
 

@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// any colour form is a colour ("_MainColor": "#FFB060"), an array of 2 to 4 numbers is a vector, and
 /// "asset:Key" is a texture.
 /// </summary>
-public static class MaterialContent
+internal static class MaterialContent
 {
     /// <summary>Makes content fields of type <see cref="Material"/> load in that form.</summary>
     internal static void Register() => ContentConverters.Register(Convert);

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// The renderer of a host without a window: draws nothing, and measures text with
 /// <see cref="ApproximateTextMeasurer"/> so layout still gives stable, size-proportional results.
 /// </summary>
-public sealed class NullRenderer : IRenderer
+internal sealed class NullRenderer : IRenderer
 {
     /// <summary>Advance of one character as a fraction of the font size.</summary>
     public const float CharacterAdvance = ApproximateTextMeasurer.CharacterAdvance;

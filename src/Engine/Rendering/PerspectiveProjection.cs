@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// x to the right, y up; matrices take row vectors (<c>v * M</c>) like <see cref="Matrix4x4"/>; clip depth runs
 /// from -1 at the near plane to 1 at the far plane; screen points are pixels with y down from the top left.
 /// </summary>
-public static class PerspectiveProjection
+internal static class PerspectiveProjection
 {
     /// <summary>World to view: the inverse of the camera's position and rotation (scale ignored).</summary>
     public static Matrix4x4 View(Vector3 position, Quaternion rotation)

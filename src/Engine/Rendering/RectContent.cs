@@ -4,7 +4,7 @@ using Engine.Content;
 namespace Engine.Rendering;
 
 /// <summary>How content files write a <see cref="Rect"/>: [x, y, width, height], or { "x", "y", "width", "height" }.</summary>
-public static class RectContent
+internal static class RectContent
 {
     public const string Expected = "a rectangle: [x, y, width, height] or { \"x\", \"y\", \"width\", \"height\" }";
 

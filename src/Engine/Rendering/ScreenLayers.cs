@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 /// The layers drawn over the cameras each frame. Canvases add themselves while they are enabled; other
 /// overlays add themselves here. A very high sorting order puts a layer over everything (the loading cover).
 /// </summary>
-public static class ScreenLayers
+internal static class ScreenLayers
 {
     private static readonly List<IScreenLayer> Layers = new();
 

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Scenes;
 
 /// <summary>Builds a scene's objects from stored data. The content loader implements it.</summary>
-public interface ISceneSource
+internal interface ISceneSource
 {
     /// <summary>Whether a scene with this catalogue key exists.</summary>
     bool Contains(string key);

@@ -14,7 +14,7 @@ public static class SceneManager
 
     private static List<Scene> Loaded => SceneRegistry.Loaded;
 
-    public static ISceneSource? Source { get; set; }
+    internal static ISceneSource? Source { get; set; }
 
     /// <summary>Scenes loaded now, in load order, without the kept-objects scene.</summary>
     public static IReadOnlyList<Scene> LoadedScenes => Loaded;

@@ -28,7 +28,7 @@ public static class Frames
     }
 
     /// <summary>Number of frame waits pending.</summary>
-    public static int Pending => _next.Count + _endOfFrame.Count;
+    internal static int Pending => _next.Count + _endOfFrame.Count;
 
     /// <summary>Called by the frame loop before anything else of a frame runs.</summary>
     internal static void BeginFrame() => _frame++;

@@ -7,7 +7,7 @@ namespace Engine.Tasks;
 /// The synchronisation context of the engine's main thread. Continuations posted to it, from any thread, run
 /// when the frame loop pumps it, so awaiting game code always resumes on the main thread.
 /// </summary>
-public sealed class MainThreadContext : SynchronizationContext
+internal sealed class MainThreadContext : SynchronizationContext
 {
     // A continuation chain that keeps posting would otherwise never let the frame end.
     private const int MaxCallbacksPerPump = 100_000;

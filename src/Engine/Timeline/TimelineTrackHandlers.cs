@@ -14,7 +14,7 @@ public static class TimelineTrackHandlers
         return new Registration(kind, handler);
     }
 
-    public static ITimelineTrackHandler? Find(string kind) => Handlers.GetValueOrDefault(kind);
+    internal static ITimelineTrackHandler? Find(string kind) => Handlers.GetValueOrDefault(kind);
 
     private sealed class Registration(string kind, ITimelineTrackHandler handler) : IDisposable
     {

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// The typeface text uses when it names none: the bundled DejaVu Sans (regular and bold) from the game's
 /// content. Without that file (a bare test folder) text falls back to the renderer's built-in font.
 /// </summary>
-public static class UiFonts
+internal static class UiFonts
 {
     public const string RegularKey = "fonts/DejaVuSans";
 

@@ -28,7 +28,7 @@ public abstract class ContentTestBase : IDisposable
 
     protected HeadlessHost Host { get; }
 
-    protected MemoryLogSink Log { get; } = new();
+    private protected MemoryLogSink Log { get; } = new();
 
     /// <summary>The store over <see cref="Folder"/>, made (and installed as the scene source) on first use, after the files are written.</summary>
     protected AssetStore Store

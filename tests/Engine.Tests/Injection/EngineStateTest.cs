@@ -12,7 +12,7 @@ public abstract class EngineStateTest : IDisposable
         EngineLog.AddSink(Log);
     }
 
-    protected MemoryLogSink Log { get; } = new();
+    private protected MemoryLogSink Log { get; } = new();
 
     protected IEnumerable<string> Exceptions => Log.Lines.Where(l => l.Severity == LogSeverity.Exception).Select(l => l.Text);
 

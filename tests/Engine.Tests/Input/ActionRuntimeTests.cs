@@ -105,7 +105,7 @@ public sealed class ActionRuntimeTests : IDisposable
         Assert.Equal(new Vector2(0.3f, 0f), look.ReadValue<Vector2>());
     }
 
-    public static TheoryData<Key[], float, float> CompositeKeys => new()
+    public static IEnumerable<object[]> CompositeKeys => new TheoryData<Key[], float, float>
     {
         { [Key.W], 0f, 1f },
         { [Key.S], 0f, -1f },
@@ -127,7 +127,7 @@ public sealed class ActionRuntimeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CompositeKeys))]
-    public void A2DVectorComposite_AddsItsParts_NormalisesDiagonals_AndCancelsOpposites(Key[] keys, float x, float y)
+    internal void A2DVectorComposite_AddsItsParts_NormalisesDiagonals_AndCancelsOpposites(Key[] keys, float x, float y)
     {
         InputAction move = Enable("""
             { "name": "Move", "type": "value", "expectedControl": "vector2", "bindings": [ { "composite": "2DVector", "parts": {

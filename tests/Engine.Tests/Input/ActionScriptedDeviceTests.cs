@@ -20,7 +20,7 @@ public sealed class ActionScriptedDeviceTests : IDisposable
         EngineLog.RemoveSink(_log);
     }
 
-    public static TheoryData<string, ScriptedInputCommand> Commands => new()
+    public static IEnumerable<object[]> Commands => new TheoryData<string, ScriptedInputCommand>
     {
         { "pad south tap", new(ScriptedInputCommandKind.PadTap, 1, PadButton: GamepadButton.South) },
         { "pad North down", new(ScriptedInputCommandKind.PadDown, 1, PadButton: GamepadButton.North) },
@@ -35,7 +35,7 @@ public sealed class ActionScriptedDeviceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Commands))]
-    public void PadAndTouchCommands_Parse(string line, ScriptedInputCommand expected)
+    internal void PadAndTouchCommands_Parse(string line, ScriptedInputCommand expected)
     {
         Assert.Equal(expected, Assert.Single(ScriptedInputParser.Parse(line, "t.txt")));
     }

@@ -5,7 +5,7 @@ namespace Engine.Tests.Input;
 
 public sealed class ScriptedInputParserTests
 {
-    public static TheoryData<string, ScriptedInputCommand> Commands => new()
+    public static IEnumerable<object[]> Commands => new TheoryData<string, ScriptedInputCommand>
     {
         { "wait 1.5", new(ScriptedInputCommandKind.Wait, 1, Seconds: 1.5f) },
         { "WAIT 0", new(ScriptedInputCommandKind.Wait, 1, Seconds: 0f) },
@@ -27,7 +27,7 @@ public sealed class ScriptedInputParserTests
 
     [Theory]
     [MemberData(nameof(Commands))]
-    public void EveryCommand_Parses(string line, ScriptedInputCommand expected)
+    internal void EveryCommand_Parses(string line, ScriptedInputCommand expected)
     {
         ScriptedInputCommand command = Assert.Single(ScriptedInputParser.Parse(line, "t.txt"));
 

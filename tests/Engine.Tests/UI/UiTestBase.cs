@@ -23,13 +23,13 @@ public abstract class UiTestBase : IDisposable
         EngineLog.AddSink(Log);
     }
 
-    protected NullPlatformBackend Screen { get; } = new() { ScreenWidth = 1280, ScreenHeight = 720 };
+    private protected NullPlatformBackend Screen { get; } = new() { ScreenWidth = 1280, ScreenHeight = 720 };
 
     protected HeadlessHost Host { get; }
 
     protected PointerDevice Pointer { get; } = new();
 
-    protected MemoryLogSink Log { get; } = new();
+    private protected MemoryLogSink Log { get; } = new();
 
     public void Dispose()
     {
