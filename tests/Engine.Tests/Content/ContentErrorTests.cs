@@ -85,6 +85,8 @@ public sealed class ContentErrorTests : ContentTestBase
         { Boot, BootWith("""{ "type": "FxAll", "fields": { "onCount": [ { "target": "@door/FxDoor", "method": "SetOpen" } ] } }"""), [Boot, Cover, "field 'onCount[0].method'", "the event passes a Int32, which does not fit"] },
         { Boot, BootWith("""{ "type": "FxAll", "fields": { "onUse": [ { "target": "@door/FxDoor", "method": "Interact", "arg": 1 } ] } }"""), [Boot, Cover, "field 'onUse[0].arg'", "FxDoor.Interact takes no argument"] },
         { Boot, BootWith("""{ "type": "FxAll", "fields": { "onUse": [ { "target": "door", "method": "Interact" } ] } }"""), [Boot, Cover, "field 'onUse[0].target'", "expected \"@id\", \"@id/Type\" or \"asset:Key\""] },
+        { Boot, BootWith("""{ "type": "Text", "fields": { "fontSize": 6000 } }"""), [Boot, Cover, "component Text", "field 'fontSize'", "6000 is outside 0..500 canvas units"] },
+        { Boot, BootWith("""{ "type": "Text", "fields": { "fontSize": -1 } }"""), [Boot, Cover, "component Text", "field 'fontSize'", "-1 is outside 0..500 canvas units"] },
         { Boot, "{ \"name\": \"Boot\",\n  \"objects\": [\n    { \"name\": \"A\" },,\n  ]\n}", [Boot, "malformed JSON at line 3, position"] },
         { Boot, """{ "name": "Boots", "objects": [] }""", [Boot, "field 'name'", "the scene's name must be its file name 'Boot'"] },
         { Boot, """{ "name": "Boot", "objects": [ { "name": "A", "compnents": [] } ] }""", [Boot, "objects/A", "unknown property 'compnents'"] },

@@ -1,4 +1,6 @@
 using CodeBase.SceneManagement.Components;
+using Engine.Content;
+using Engine.Platform;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -29,7 +31,35 @@ public sealed class BadContentScenarioTests
                 .Replace("\"mainMenuScene\": { \"sceneReference\": \"asset:MainMenu\" }", "\"mainMenuScene\": { \"sceneReference\": \"asset:NoSuchScene\" }", StringComparison.Ordinal),
             ["SceneConfigsRepository.json", "mainMenuScene", "NoSuchScene"]
         },
+        {
+            "a font size past what the font loader can rasterise",
+            "scenes/MainMenu.scene.json",
+            Shipped("scenes/MainMenu.scene.json").Replace("\"text\": \"HUSHWOOD\", \"fontSize\": 96", "\"text\": \"HUSHWOOD\", \"fontSize\": 6000", StringComparison.Ordinal),
+            ["MainMenu.scene.json", "objects/TitleCanvas/Title", "component Text", "field 'fontSize'", "6000"]
+        },
     };
+
+    /// <summary>Faults in the first scene, before the loading screen exists.</summary>
+    public static TheoryData<string, string, string[]> BrokenBootScenes => new()
+    {
+        {
+            "a reference to no object",
+            Shipped("scenes/Boot.scene.json").Replace("\"@loading/LoadingScreen\"", "\"@nowhere/LoadingScreen\"", StringComparison.Ordinal),
+            ["Boot.scene.json", "BootstrapScope", "loadingScreen", "nowhere"]
+        },
+        {
+            "a fade that would take for ever",
+            Shipped("scenes/Boot.scene.json").Replace("\"duration\": 0.5", "\"duration\": 1e30", StringComparison.Ordinal),
+            ["Boot.scene.json", "objects/LoadingScreen", "component LoadingScreen", "field 'duration'", "1E+30"]
+        },
+        {
+            "a caption font size past the limit",
+            Shipped("scenes/Boot.scene.json").Replace("\"fontSize\": 26", "\"fontSize\": 6000", StringComparison.Ordinal),
+            ["Boot.scene.json", "objects/LoadingScreen/Caption", "component Text", "field 'fontSize'", "6000"]
+        },
+    };
+
+    private static string Shipped(string file) => File.ReadAllText(Path.Combine(GameScenario.ShippedContent, file));
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -46,6 +76,12 @@ public sealed class BadContentScenarioTests
         Assert.Equal(1f, cover.Alpha);
         Text shown = cover.errorText!;
         Assert.True(shown.SceneObject.ActiveInHierarchy);
+
+        // What the player sees: the reason, and nothing that still claims to be loading.
+        ScreenRecorder screen = game.DrawnFrames(2);
+        Assert.Contains(screen.Texts, t => t.Text.Length > 0 && cover.ErrorMessage!.Contains(t.Text, StringComparison.Ordinal));
+        Assert.DoesNotContain(screen.Texts, t => t.Text.Contains("Loading...", StringComparison.Ordinal));
+        Assert.All(cover.busyIndicators, indicator => Assert.False(indicator.ActiveInHierarchy, indicator.Name));
         string log = string.Join("\n", game.LogLines);
         foreach (string mention in mentions)
         {
@@ -55,37 +91,52 @@ public sealed class BadContentScenarioTests
         Assert.NotEqual("MainMenu", game.ActiveScene?.Name);
     }
 
-    [Fact]
-    public void BrokenReferenceInTheFirstScene_ShowsTheFatalErrorScreen_NamingFileObjectAndField()
+    [Theory]
+    [MemberData(nameof(BrokenBootScenes))]
+    public void BrokenFirstScene_DrawsTheFatalErrorScreen_NamingFileObjectAndField(string what, string boot, string[] mentions)
     {
         using var content = new ContentCopy();
-        string boot = File.ReadAllText(Path.Combine(content.Folder, "scenes/Boot.scene.json"))
-            .Replace("\"@loading/LoadingScreen\"", "\"@nowhere/LoadingScreen\"", StringComparison.Ordinal);
         content.Write("scenes/Boot.scene.json", boot);
 
         using var game = new GameScenario(content.Folder);
-        game.Frames(2);
+        ScreenRecorder screen = game.DrawnFrames(2);
 
         Text? message = SceneManager.KeptScene.RootObjects.Single(o => o.Name == "FatalError").GetComponentInChildren<Text>();
         Assert.NotNull(message);
-        foreach (string mention in new[] { "Boot.scene.json", "BootstrapScope", "loadingScreen", "nowhere" })
+        foreach (string mention in mentions)
         {
-            Assert.Contains(mention, message!.text, StringComparison.Ordinal);
+            Assert.True(message!.text.Contains(mention, StringComparison.Ordinal), $"{what}: the screen's message does not name '{mention}':\n{message.text}");
             Assert.Contains(game.LogLines, l => l.Contains(mention, StringComparison.Ordinal));
         }
+
+        Assert.Contains(screen.Texts, t => t.Text.Contains("Boot.scene.json", StringComparison.Ordinal) && t.Size is >= 12f and <= 100f);
     }
 
     [Fact]
-    public void TwoFilesGivingOneAssetKey_ShowTheFatalErrorScreen_NamingBoth()
+    public void TwoFilesGivingOneAssetKey_DrawTheFatalErrorScreen_NamingBoth_AndLogItOnce()
     {
         using var content = new ContentCopy();
         content.Write("configs/MainMenu.json", "{ \"type\": \"SceneConfigsRepository\", \"fields\": {} }");
 
-        using var game = new GameScenario(content.Folder);
-        game.Frames(2);
+        // As the game starts: nothing has read content yet, and the default folder is the broken one.
+        string shipped = Application.ContentFolder;
+        Application.ContentFolder = content.Folder;
+        Assets.Current = null;
+        try
+        {
+            using var game = new GameScenario(content.Folder);
+            ScreenRecorder screen = game.DrawnFrames(30);
 
-        Text? message = SceneManager.KeptScene.RootObjects.Single(o => o.Name == "FatalError").GetComponentInChildren<Text>();
-        Assert.Contains("MainMenu.json", message!.text, StringComparison.Ordinal);
-        Assert.Contains("MainMenu.scene.json", message.text, StringComparison.Ordinal);
+            Text? message = SceneManager.KeptScene.RootObjects.Single(o => o.Name == "FatalError").GetComponentInChildren<Text>();
+            Assert.Contains("MainMenu.json", message!.text, StringComparison.Ordinal);
+            Assert.Contains("MainMenu.scene.json", message.text, StringComparison.Ordinal);
+            Assert.Contains("configs/MainMenu.json", screen.AllText, StringComparison.Ordinal);
+            Assert.Contains(screen.Texts, t => t.Size >= 12f && t.Font is not null);
+            Assert.Single(game.LogLines, l => l.Contains("asset key 'MainMenu' is used by both", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Application.ContentFolder = shipped;
+        }
     }
 }
