@@ -54,7 +54,11 @@ public static class Assets
     }
 
     /// <summary>Forgets the shared instances loaded so far (a new run starts).</summary>
-    internal static void ForgetLoaded() => _current?.ClearCache();
+    internal static void ForgetLoaded()
+    {
+        _current?.ClearCache();
+        CosmeticFallback.Reset();
+    }
 
     [AllowNull]
     public static AssetStore Current
@@ -118,6 +122,23 @@ public static class Assets
         {
             Loaders.RemoveAll(l => l.Kind == kind && l.Type == typeof(T));
             Loaders.Add((kind, typeof(T), entry => load(entry)));
+        }
+    }
+
+    /// <summary>The kind of file whose loader gives <paramref name="requested"/> (a texture, a clip), or null.</summary>
+    internal static AssetKind? KindLoading(Type requested)
+    {
+        lock (Gate)
+        {
+            foreach (var loader in Loaders)
+            {
+                if (requested.IsAssignableFrom(loader.Type))
+                {
+                    return loader.Kind;
+                }
+            }
+
+            return null;
         }
     }
 

@@ -91,6 +91,43 @@ public sealed class BadContentScenarioTests
         Assert.NotEqual("MainMenu", game.ActiveScene?.Name);
     }
 
+    /// <summary>Pictures and sounds that are gone or unreadable: the game goes on without them, and says where.</summary>
+    public static TheoryData<string, string, string?, string[]> BrokenCosmeticFiles => new()
+    {
+        { "the spinner's picture is gone", "textures/ui/spinner-ring.png", null, ["Boot.scene.json", "objects/LoadingScreen/Spinner", "component Image", "field 'sprite'", "colour only"] },
+        { "the spinner's picture is not a picture", "textures/ui/spinner-ring.png", "not a png at all, just text", ["Boot.scene.json", "objects/LoadingScreen/Spinner", "field 'sprite'", "not a PNG image", "colour only"] },
+        { "the one sound effect is gone", "audio/sfx/take.ogg", null, ["SfxRepository.json", "field 'sfxConfigs[0].clipReference'", "audio/sfx/take", "silent"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenCosmeticFiles))]
+    public void MissingOrUnreadableCosmeticFile_WarnsWhere_AndTheGameStillReachesTheMenu(string what, string file, string? text, string[] mentions)
+    {
+        using var content = new ContentCopy();
+        if (text is null)
+        {
+            content.Delete(file);
+        }
+        else
+        {
+            content.Write(file, text);
+        }
+
+        using var game = new GameScenario(content.Folder);
+        game.RunUntil($"{what}: the main menu opens all the same", () => game.ActiveScene?.Name == "MainMenu", 600);
+
+        string warning = Assert.Single(game.LogLines, l => l.Contains(mentions[0], StringComparison.Ordinal) && l.Contains(mentions[^1], StringComparison.Ordinal));
+        foreach (string mention in mentions)
+        {
+            Assert.Contains(mention, warning, StringComparison.Ordinal);
+        }
+
+        Assert.Null(SceneManager.KeptScene.FindComponent<LoadingScreen>()!.ErrorMessage);
+
+        // Going on is for players; the content check still fails, so the file is mended before release.
+        Assert.Contains(ContentValidator.Validate(content.Folder), e => e.File.EndsWith(mentions[0], StringComparison.Ordinal) && e.Message.Contains(mentions[1], StringComparison.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(BrokenBootScenes))]
     public void BrokenFirstScene_DrawsTheFatalErrorScreen_NamingFileObjectAndField(string what, string boot, string[] mentions)
