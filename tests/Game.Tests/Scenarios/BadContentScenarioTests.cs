@@ -1,3 +1,4 @@
+using CodeBase.MainMenu;
 using CodeBase.SceneManagement.Components;
 using Engine.Content;
 using Engine.Platform;
@@ -126,6 +127,35 @@ public sealed class BadContentScenarioTests
 
         // Going on is for players; the content check still fails, so the file is mended before release.
         Assert.Contains(ContentValidator.Validate(content.Folder), e => e.File.EndsWith(mentions[0], StringComparison.Ordinal) && e.Message.Contains(mentions[1], StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void BrokenSettingsTemplate_TheSettingsButtonSaysWhyOnScreen_AndTheLogSaysItOnce()
+    {
+        using var content = new ContentCopy();
+        content.Write("templates/SettingsView.json", Shipped("templates/SettingsView.json").Replace("\"musicVolume\": \"@musicVolume/Slider\"", "\"musicVolume\": \"@musicVolum/Slider\"", StringComparison.Ordinal));
+        using var game = new GameScenario(content.Folder);
+        game.RunUntil("the main menu opens", () => game.ActiveScene?.Name == "MainMenu", 600);
+        game.RunUntil("the cover goes away", () => !SceneManager.KeptScene.FindComponent<LoadingScreen>()!.SceneObject.ActiveSelf, 120);
+        MainMenuSettingsButton button = game.ActiveScene!.FindComponent<MainMenuSettingsButton>()!;
+
+        for (int click = 0; click < 3; click++)
+        {
+            button.ShowSettings();
+            game.Frames(2);
+        }
+
+        Assert.Null(button.View);
+        Text notice = button.Notice!;
+        Assert.True(notice.SceneObject.ActiveInHierarchy);
+        foreach (string mention in new[] { "templates/SettingsView.json", "component SettingsView", "field 'musicVolume'", "musicVolum" })
+        {
+            Assert.Contains(mention, notice.text, StringComparison.Ordinal);
+        }
+
+        Assert.Contains(notice.text, string.Join(" ", game.DrawnFrames(1).Texts.Select(t => t.Text)), StringComparison.Ordinal);
+        Assert.Single(game.LogLines, l => l.Contains("templates/SettingsView.json", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("not loaded yet", StringComparison.Ordinal));
     }
 
     [Theory]
