@@ -70,6 +70,16 @@ public sealed class LoadingScreen : Component, ICheckedContent
         }
     }
 
+    /// <summary>Puts <paramref name="note"/> on the cover while it stays up (a slow load); the next show or error replaces it.</summary>
+    public void ShowNote(string note)
+    {
+        if (errorText is not null && ErrorMessage is null && SceneObject.ActiveSelf)
+        {
+            errorText.text = note;
+            errorText.SceneObject.SetActive(true);
+        }
+    }
+
     void ICheckedContent.CheckContent(ContentCheck check) =>
         check.Range(nameof(duration), duration, 0, MaxDuration, "seconds", "the cover fades in and out in that time");
 
