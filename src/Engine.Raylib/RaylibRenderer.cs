@@ -91,9 +91,22 @@ internal sealed partial class RaylibRenderer : IRenderer
 
     public void DrawText(string text, Vector2 position, float fontSize, Color color, Font? font)
     {
-        int size = PixelSize(fontSize);
-        if (font is not null && FontAt(font, size) is { } native)
+        fontSize = Font.DrawSize(fontSize);
+        if (fontSize <= 0f)
         {
+            return;
+        }
+
+        int size = PixelSize(fontSize);
+        if (font is not null && FontAt(font, Font.RasterSize(size)) is { } native)
+        {
+            // Past the raster limit the glyphs are scaled up rather than rasterised at the size asked for.
+            if (size > Font.MaxRasterSize)
+            {
+                Rl.DrawTextEx(native, text, position, size, 0f, ToRaylib(color));
+                return;
+            }
+
             int targetSize = _frame.IsDrawing ? PixelSize(size * _frame.ScaleY) : size;
             if (targetSize != size && FontAt(font, targetSize) is { } small)
             {
@@ -137,8 +150,9 @@ internal sealed partial class RaylibRenderer : IRenderer
             return ApproximateTextMeasurer.Instance.MeasureText(text, fontSize, font);
         }
 
+        fontSize = Font.DrawSize(fontSize);
         int size = PixelSize(fontSize);
-        return font is not null && FontAt(font, size) is { } native
+        return font is not null && FontAt(font, Font.RasterSize(size)) is { } native
             ? Rl.MeasureTextEx(native, text, size, 0f)
             : Rl.MeasureTextEx(Rl.GetFontDefault(), text, fontSize, fontSize * BuiltInSpacingPerSize);
     }
@@ -253,9 +267,19 @@ internal sealed partial class RaylibRenderer : IRenderer
         }
 
         target = Rl.LoadRenderTexture(texture.Width, texture.Height);
-        Rl.BeginTextureMode(target);
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rl.EndTextureMode();
+        if (Rl.IsRenderTextureValid(target))
+        {
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rl.EndTextureMode();
+        }
+        else
+        {
+            // Kept as it is, so the failure is written once; drawing into it or showing it then does nothing.
+            EngineLog.Error($"Render texture '{texture}' could not be made on the GPU; what draws into it is not shown.");
+            target = default;
+        }
+
         _frame.Resume();
         if (_clips.Count > 0)
         {

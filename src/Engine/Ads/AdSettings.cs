@@ -10,6 +10,9 @@ public sealed class AdSettings
     /// <summary>From the SDK object's first frame to its "initialised" notification.</summary>
     public float initializationDelay = 0.5f;
 
+    /// <summary>The longest any of the times may be; a longer one would leave an advertisement up for good.</summary>
+    public const float MaxSeconds = 3600f;
+
     /// <summary>The share of load requests that get an advertisement, from 0 (none) to 1 (all).</summary>
     public float fillRate = 1f;
 
@@ -96,11 +99,11 @@ public sealed class AdSettings
 
     private static void CheckTime(List<string> problems, string field, float seconds)
     {
-        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+        if (!(seconds >= 0f && seconds <= MaxSeconds))
         {
-            problems.Add($"field '{field}' must be a number of seconds, 0 or more, got {seconds}");
+            problems.Add($"field '{field}' must be a number of seconds from 0 to {MaxSeconds}, got {seconds}");
         }
     }
 
-    private static float Time(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : float.IsInfinity(seconds) ? 3600f : seconds;
+    private static float Time(float seconds) => float.IsNaN(seconds) ? 0f : Math.Clamp(seconds, 0f, MaxSeconds);
 }

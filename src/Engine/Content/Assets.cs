@@ -22,23 +22,63 @@ public static class Assets
     /// instances of the previous run, so each run loads its assets afresh.
     /// </summary>
     /// <exception cref="Content.ContentException">Two files of the folder give the same key.</exception>
+    /// <remarks>
+    /// When the scan fails, the folder is installed all the same with each clashing key left to its first file,
+    /// and the error is thrown: what draws the failure (its fonts) still finds its assets, and nothing scans the
+    /// folder again, failing and logging every frame.
+    /// </remarks>
     public static AssetStore Install(string contentFolder)
     {
-        var store = new AssetStore(new AssetCatalogue(contentFolder));
+        ContentException? failure = null;
+        AssetCatalogue catalogue;
+        try
+        {
+            catalogue = new AssetCatalogue(contentFolder);
+        }
+        catch (ContentException exception)
+        {
+            failure = exception;
+            catalogue = new AssetCatalogue(contentFolder, new ErrorSink());
+        }
+
+        var store = new AssetStore(catalogue);
         _current?.ClearCache();
         _current = store;
         SceneManager.Source = new ContentSceneSource(store);
+        if (failure is not null)
+        {
+            throw failure;
+        }
+
         return store;
     }
 
     /// <summary>Forgets the shared instances loaded so far (a new run starts).</summary>
-    internal static void ForgetLoaded() => _current?.ClearCache();
+    internal static void ForgetLoaded()
+    {
+        _current?.ClearCache();
+        CosmeticFallback.Reset();
+    }
 
     [AllowNull]
     public static AssetStore Current
     {
-        get => _current ??= new AssetStore(new AssetCatalogue(Application.ContentFolder));
+        get => _current ??= DefaultStore();
         set => _current = value;
+    }
+
+    // Read on first use from any frame (a font lookup), so a broken folder is written once and kept, not rescanned.
+    private static AssetStore DefaultStore()
+    {
+        try
+        {
+            return new AssetStore(new AssetCatalogue(Application.ContentFolder));
+        }
+        catch (ContentException exception)
+        {
+            EngineLog.Error($"The content folder has a fault; each clashing key keeps its first file: {exception.Message}");
+            return new AssetStore(new AssetCatalogue(Application.ContentFolder, new ErrorSink()));
+        }
     }
 
     /// <inheritdoc cref="AssetStore.LoadAsync{T}(string)"/>
@@ -82,6 +122,23 @@ public static class Assets
         {
             Loaders.RemoveAll(l => l.Kind == kind && l.Type == typeof(T));
             Loaders.Add((kind, typeof(T), entry => load(entry)));
+        }
+    }
+
+    /// <summary>The kind of file whose loader gives <paramref name="requested"/> (a texture, a clip), or null.</summary>
+    internal static AssetKind? KindLoading(Type requested)
+    {
+        lock (Gate)
+        {
+            foreach (var loader in Loaders)
+            {
+                if (requested.IsAssignableFrom(loader.Type))
+                {
+                    return loader.Kind;
+                }
+            }
+
+            return null;
         }
     }
 

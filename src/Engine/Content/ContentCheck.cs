@@ -33,6 +33,26 @@ public sealed class ContentCheck
     }
 
     /// <summary>
+    /// Reports <paramref name="field"/> unless <paramref name="value"/> is a number from <paramref name="min"/> to
+    /// <paramref name="max"/> (NaN and infinities never are): "6000 is outside 0..500 canvas units".
+    /// </summary>
+    /// <param name="unit">What the value counts ("seconds", "canvas units"), for the message.</param>
+    /// <param name="why">Said after the range when given: why the limit is there.</param>
+    /// <returns>Whether the value is in range.</returns>
+    public bool Range(string field, double value, double min, double max, string unit, string? why = null)
+    {
+        if (value >= min && value <= max)
+        {
+            return true;
+        }
+
+        string shown = value.ToString("G6", System.Globalization.CultureInfo.InvariantCulture);
+        string range = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{min}..{max}");
+        Error(field, $"{shown} is outside {range} {unit}{(why is null ? string.Empty : "; " + why)}");
+        return false;
+    }
+
+    /// <summary>
     /// " (did you mean 'Walk'?)" when <paramref name="name"/> is a near miss of one of <paramref name="candidates"/>
     /// (the same but for case, or one or two letters off), else empty.
     /// </summary>

@@ -399,7 +399,12 @@ internal static class ValueConverter
         string key = text[AssetPrefix.Length..];
         if (!site.Store.Catalogue.Contains(key))
         {
-            throw site.Error($"unknown asset key '{key}'{site.Store.Catalogue.MissingFolderNote}");
+            // A missing picture or sound is kept as a reference that fails when loaded, as an unreadable one does.
+            string reason = $"unknown asset key '{key}'{site.Store.Catalogue.MissingFolderNote}";
+            if (!CosmeticFallback.Applies(site, key, type, reason))
+            {
+                throw site.Error(reason);
+            }
         }
 
         return AssetReference.Create(type, key);
@@ -463,7 +468,7 @@ internal static class ValueConverter
             : throw site.Error($"reference '{text}' is a {component.GetType().Name}, not a {ContentReflection.Describe(type)}");
     }
 
-    private static object Asset(string key, Type type, ValueSite site)
+    private static object? Asset(string key, Type type, ValueSite site)
     {
         if (key.Length == 0)
         {
@@ -476,6 +481,11 @@ internal static class ValueConverter
         }
         catch (AssetLoadException exception)
         {
+            if (CosmeticFallback.Applies(site, key, type, exception.Message))
+            {
+                return null;
+            }
+
             throw site.Error(exception.Message);
         }
     }

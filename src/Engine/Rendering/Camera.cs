@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Platform;
@@ -12,7 +13,7 @@ namespace Engine.Rendering;
 /// such camera's colour is left showing where nothing is drawn; a depth-only camera draws its layers over the
 /// frame, in front of everything drawn before it.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, ICheckedContent
 {
     internal static readonly List<Camera> Running = new();
 
@@ -33,6 +34,15 @@ public sealed class Camera : Component
 
     /// <summary>The layers this camera draws, as a bit set of layer indices.</summary>
     public int cullingMask = Layers.Everything;
+
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        check.Range(nameof(fieldOfView), fieldOfView, 1, 179, "degrees");
+        if (check.Range(nameof(nearClip), nearClip, 0.001, 1e6, "units"))
+        {
+            check.Range(nameof(farClip), farClip, nearClip, 1e7, "units", "the far clip lies beyond the near one");
+        }
+    }
 
     /// <summary>Where the camera draws; null draws into the frame.</summary>
     public RenderTexture? targetTexture;

@@ -7,6 +7,15 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Font
 {
+    /// <summary>
+    /// The largest pixel size glyphs are rasterised at. The native loader's atlas grows with the square of the
+    /// size (4096 x 2048 at 256) and crashes the process past what the GPU can hold; larger text scales these glyphs.
+    /// </summary>
+    public const int MaxRasterSize = 256;
+
+    /// <summary>The largest pixel size text is drawn at; anything above is drawn at this size.</summary>
+    public const float MaxDrawSize = 8192f;
+
     private static readonly int[] LoadedCodepoints = BuildCodepoints();
 
     private readonly TrueTypeCharacterMap? _characterMap;
@@ -46,6 +55,12 @@ public sealed class Font
         TrueTypeCharacterMap? map = extension is ".ttf" or ".otf" ? TrueTypeCharacterMap.Read(File.ReadAllBytes(fullPath), fullPath) : null;
         return new Font(name ?? Path.GetFileNameWithoutExtension(fullPath), fullPath, map);
     }
+
+    /// <summary>The size to draw text asked for at <paramref name="pixelSize"/>: within 0..<see cref="MaxDrawSize"/>, 0 for NaN.</summary>
+    public static float DrawSize(float pixelSize) => float.IsNaN(pixelSize) ? 0f : Math.Clamp(pixelSize, 0f, MaxDrawSize);
+
+    /// <summary>The whole pixel size to rasterise glyphs at for text drawn at <paramref name="pixelSize"/>: 1..<see cref="MaxRasterSize"/>.</summary>
+    public static int RasterSize(float pixelSize) => Math.Clamp((int)MathF.Round(DrawSize(pixelSize)), 1, MaxRasterSize);
 
     /// <summary>Whether the font file has a glyph for <paramref name="codepoint"/>; true for bitmap fonts, whose map is not read.</summary>
     public bool HasGlyph(int codepoint) => _characterMap?.HasGlyph(codepoint) ?? true;

@@ -7,11 +7,15 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderTexture : ITexture, IDisposable
 {
+    /// <summary>The largest width or height a render texture may have, within what every GPU the game runs on holds.</summary>
+    public const int MaxSize = 8192;
+
+    /// <exception cref="ArgumentOutOfRangeException">A side is not from 1 to <see cref="MaxSize"/>.</exception>
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || width > MaxSize || height > MaxSize)
         {
-            throw new ArgumentOutOfRangeException(nameof(width), $"a render texture needs a positive size, not {width} x {height}");
+            throw new ArgumentOutOfRangeException(nameof(width), $"a render texture's sides must be 1 to {MaxSize} pixels, not {width} x {height}");
         }
 
         Width = width;

@@ -8,6 +8,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture : ITexture
 {
+    /// <summary>The largest width or height of a texture file; the GPU could not hold a larger one (and reading it could exhaust memory).</summary>
+    public const int MaxSize = 8192;
+
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private Texture(string name, string path, int width, int height)
@@ -72,6 +75,11 @@ public sealed class Texture : ITexture
         if (width <= 0 || height <= 0)
         {
             throw new InvalidDataException($"'{path}' declares an empty PNG image ({width} x {height})");
+        }
+
+        if (width > MaxSize || height > MaxSize)
+        {
+            throw new InvalidDataException($"'{path}' is {width} x {height} pixels; a texture's sides must be {MaxSize} pixels or fewer");
         }
 
         return (width, height);

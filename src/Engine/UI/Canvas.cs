@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -10,7 +11,7 @@ namespace Engine.UI;
 /// at any window size. Canvases draw in ascending <see cref="sortingOrder"/>; a canvas under another canvas is
 /// drawn as part of the outer one and its own order is not used.
 /// </summary>
-public sealed class Canvas : Component, IScreenLayer
+public sealed class Canvas : Component, IScreenLayer, ICheckedContent
 {
     public int sortingOrder;
 
@@ -21,6 +22,14 @@ public sealed class Canvas : Component, IScreenLayer
     public float matchWidthOrHeight = 0.5f;
 
     public int SortingOrder => sortingOrder;
+
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        // A reference side of 0 divides the window by nothing; a huge one shrinks everything to nothing.
+        _ = check.Range("referenceResolution[0]", referenceResolution.X, 1, 16384, "pixels")
+            && check.Range("referenceResolution[1]", referenceResolution.Y, 1, 16384, "pixels");
+        check.Range(nameof(matchWidthOrHeight), matchWidthOrHeight, 0, 1, "(0 follows the width, 1 the height)");
+    }
 
     /// <summary>Screen pixels per canvas unit for the current window.</summary>
     public float ScaleFactor => UiGeometry.CanvasScale(UiHierarchy.ScreenSize, referenceResolution, matchWidthOrHeight);

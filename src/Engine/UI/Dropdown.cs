@@ -15,7 +15,7 @@ namespace Engine.UI;
 /// <see cref="SetValueWithoutNotify"/>, and replacing the options (which keeps the index) raise nothing.
 /// Content sets the starting index with the field "_value".
 /// </remarks>
-public sealed class Dropdown : UiControl, IPointerClickHandler
+public sealed class Dropdown : UiControl, IPointerClickHandler, ICheckedContent
 {
     /// <summary>Shows the chosen option's text; its font, size and colour are also the list's.</summary>
     public Text? captionText;
@@ -28,6 +28,12 @@ public sealed class Dropdown : UiControl, IPointerClickHandler
 
     /// <summary>Rows shown before the list scrolls.</summary>
     public int maxVisibleItems = 6;
+
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        check.Range(nameof(itemHeight), itemHeight, 1, 1000, "canvas units");
+        check.Range(nameof(maxVisibleItems), maxVisibleItems, 1, 100, "rows");
+    }
 
     public Color listColor = new(0.12f, 0.14f, 0.19f, 0.97f);
 

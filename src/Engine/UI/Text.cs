@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -7,8 +8,15 @@ namespace Engine.UI;
 /// With <see cref="wrapping"/> lines break between words at the rectangle's width; otherwise only at line
 /// breaks, and long lines run past the edges.
 /// </summary>
-public sealed class Text : UiGraphic
+/// <remarks>
+/// Content may give <see cref="fontSize"/> from 0 to <see cref="MaxFontSize"/>; the renderer rasterises glyphs
+/// at no more than its own limit and scales them up beyond it, so a size set in code cannot crash it either.
+/// </remarks>
+public sealed class Text : UiGraphic, ICheckedContent
 {
+    /// <summary>The largest font size content may give, in canvas units (the reference window is 1280 x 720).</summary>
+    public const float MaxFontSize = 500f;
+
     public string text = string.Empty;
 
     public float fontSize = 24f;
@@ -32,6 +40,9 @@ public sealed class Text : UiGraphic
     private ITextMeasurer? _laidOutWith;
 
     internal IReadOnlyList<string> Lines => _lines;
+
+    void ICheckedContent.CheckContent(ContentCheck check) =>
+        check.Range(nameof(fontSize), fontSize, 0, MaxFontSize, "canvas units", "text larger than the window cannot be drawn");
 
     internal override void Draw(in UiDrawContext context, Rect canvasRect, float alpha)
     {

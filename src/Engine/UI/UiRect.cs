@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Content;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -9,8 +10,11 @@ namespace Engine.UI;
 /// Canvas space has y up: anchor (0, 0) is the parent's bottom left, (1, 1) its top right. An object with
 /// no <see cref="UiRect"/> takes its parent's rectangle unchanged.
 /// </summary>
-public sealed class UiRect : Component
+public sealed class UiRect : Component, ICheckedContent
 {
+    /// <summary>The largest size change content may give a rectangle on either axis, in canvas units.</summary>
+    public const float MaxSizeDelta = 100000f;
+
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);
 
@@ -34,6 +38,10 @@ public sealed class UiRect : Component
 
     /// <summary>Width and height in canvas units.</summary>
     public Vector2 Size => GetCanvasRect().size;
+
+    void ICheckedContent.CheckContent(ContentCheck check) =>
+        _ = check.Range("sizeDelta[0]", sizeDelta.X, -MaxSizeDelta, MaxSizeDelta, "canvas units")
+            && check.Range("sizeDelta[1]", sizeDelta.Y, -MaxSizeDelta, MaxSizeDelta, "canvas units");
 
     /// <summary>The rectangle in screen pixels, y down from the window's top left (the pointer's space).</summary>
     public Rect GetScreenRect()

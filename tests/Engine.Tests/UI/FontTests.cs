@@ -13,6 +13,24 @@ public sealed class FontTests : IDisposable
 
     public void Dispose() => Engine.Content.Assets.Current = null;
 
+    // The native loader crashes the process at a few thousand pixels, so every size asked for (content or code)
+    // is rasterised at no more than the limit and drawn within a sane range.
+    [Theory]
+    [InlineData(24f, 24, 24f)]
+    [InlineData(0.2f, 1, 0.2f)]
+    [InlineData(256f, 256, 256f)]
+    [InlineData(257f, 256, 257f)]
+    [InlineData(6000f, 256, 6000f)]
+    [InlineData(1e30f, 256, Font.MaxDrawSize)]
+    [InlineData(float.PositiveInfinity, 256, Font.MaxDrawSize)]
+    [InlineData(float.NaN, 1, 0f)]
+    [InlineData(-5f, 1, 0f)]
+    public void SizesAskedFor_AreRasterisedWithinTheNativeLimit_AndDrawnWithinRange(float asked, int raster, float drawn)
+    {
+        Assert.Equal(raster, Font.RasterSize(asked));
+        Assert.Equal(drawn, Font.DrawSize(asked));
+    }
+
     [Theory]
     [InlineData("DejaVuSans.ttf")]
     [InlineData("DejaVuSans-Bold.ttf")]

@@ -18,5 +18,7 @@ internal sealed class ContentCopy : IDisposable
 
     public void Write(string relativePath, string text) => File.WriteAllText(Path.Combine(Folder, relativePath), text);
 
+    public void Delete(string relativePath) => File.Delete(Path.Combine(Folder, relativePath));
+
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

@@ -48,6 +48,20 @@ public sealed class GameScenario : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>Runs frames, each drawn as the window would draw it; the recorder holds the last one.</summary>
+    internal ScreenRecorder DrawnFrames(int count)
+    {
+        var screen = new ScreenRecorder();
+        for (int i = 0; i < count; i++)
+        {
+            Host.RunFrames(1);
+            screen.BeginFrame();
+            Engine.Rendering.DrawPass.Draw(screen);
+        }
+
+        return screen;
+    }
+
     public string Tail(int lines = 30) => string.Join("\n", LogLines.TakeLast(lines));
 
     public void Dispose()

@@ -1,3 +1,5 @@
+using CodeBase.SceneManagement.Components;
+
 namespace Game.Tests.SceneManagement;
 
 public sealed class LoadingScreenTests
@@ -67,6 +69,38 @@ public sealed class LoadingScreenTests
         Assert.True(fade.IsCompletedSuccessfully, row);
         Assert.Equal(end, f.Group.alpha);
         Assert.Equal(show, f.Cover.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1e30f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void Fade_WithADurationSetInCodePastTheLimit_StillEnds_WithinTheLongestFade(float duration)
+    {
+        using var f = new SceneLoadFixture(duration);
+
+        Task show = f.Cover.Show();
+        f.RunUntilDone(show, (int)(LoadingScreen.MaxDuration * 60f) + 2);
+
+        Assert.Equal(1f, f.Group.alpha);
+    }
+
+    [Fact]
+    public void ShowError_HidesWhatSaysLoading_AndTheNextShowBringsItBack()
+    {
+        using var f = new SceneLoadFixture(0f);
+        var caption = new Engine.Core.SceneObject("Caption", Engine.Scenes.SceneManager.KeptScene);
+        var spinner = new Engine.Core.SceneObject("Spinner", Engine.Scenes.SceneManager.KeptScene);
+        f.Cover.busyIndicators = [caption, spinner];
+
+        f.Cover.ShowError("Could not load 'Level1'");
+
+        Assert.False(caption.ActiveSelf);
+        Assert.False(spinner.ActiveSelf);
+        f.RunUntilDone(f.Cover.Show());
+        Assert.True(caption.ActiveSelf);
+        Assert.True(spinner.ActiveSelf);
+        Assert.Null(f.Cover.ErrorMessage);
     }
 
     [Fact]

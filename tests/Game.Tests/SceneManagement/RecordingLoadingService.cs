@@ -24,6 +24,9 @@ internal sealed class RecordingLoadingService : ILoadingService
 
     public int ExtraFrames { get; set; }
 
+    /// <summary>The scene key whose load never ends, or null.</summary>
+    public string? HangOn { get; set; }
+
     public async Task Load(ILoadUnit unit)
     {
         string key = unit is SceneConfig scene ? scene.sceneReference.Key : unit.GetType().Name;
@@ -31,6 +34,11 @@ internal sealed class RecordingLoadingService : ILoadingService
         if (key == FailOn)
         {
             throw new InvalidOperationException($"Scene '{key}' is broken.");
+        }
+
+        if (key == HangOn)
+        {
+            await new TaskCompletionSource().Task;
         }
 
         for (int i = 0; i < ExtraFrames; i++)

@@ -2,6 +2,7 @@ using CodeBase.Bootstrap;
 using CodeBase.SceneManagement;
 using Engine.Core;
 using Engine.Scenes;
+using Engine.UI;
 using Game.Tests.Utility;
 using static Game.Tests.SceneManagement.SceneLoadFixture;
 
@@ -184,6 +185,30 @@ public sealed class SceneLoadServiceTests
         Assert.Contains("[LOADING] : SceneConfig is NOT loaded with time 0ms", log.Lines.Select(l => l.Text));
         Assert.Contains("'Missing'", f.Cover.ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(1f, f.Group.alpha);
+    }
+
+    [Fact]
+    public void LoadThatNeverEnds_SaysSoOnTheCoverAndInTheLogOnce_AfterTheSlowLoadTime()
+    {
+        using var log = new LogCapture();
+        using var f = new SceneLoadFixture();
+        var note = new SceneObject("Note");
+        note.Transform.SetParent(f.Cover.Transform, keepWorldPose: false);
+        f.Cover.errorText = note.AddComponent<Text>();
+        note.SetActive(false);
+        SceneManager.LoadNow(Core, LoadSceneMode.Single);
+        f.Loading.HangOn = LevelA;
+
+        Task load = f.Service.LoadScene(FakeSceneConfigs.Entry(LevelA), LoadSceneMode.Additive);
+        f.Host.RunFrames((int)(SceneLoadService.SlowLoadNotice * 60f) - 10);
+        Assert.False(note.ActiveSelf, "the note came early");
+        f.Host.RunFrames(20 * 60);
+
+        Assert.False(load.IsCompleted);
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Contains("Still loading 'LevelA'", f.Cover.errorText.text, StringComparison.Ordinal);
+        Assert.Single(log.Lines, l => l.Severity == LogSeverity.Warning && l.Text.Contains("'LevelA' has been loading", StringComparison.Ordinal));
+        Assert.Null(f.Cover.ErrorMessage);
     }
 
     [Fact]

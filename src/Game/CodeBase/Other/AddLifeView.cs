@@ -1,4 +1,5 @@
 using CodeBase.Utility;
+using Engine.Content;
 using Engine.Core;
 using Engine.Tasks;
 
@@ -9,12 +10,14 @@ namespace CodeBase.Other;
 /// <see cref="showTime"/> seconds of game time. Each call starts its own timer, and the first to run out hides
 /// it, so a second call does not lengthen the notice.
 /// </summary>
-public sealed class AddLifeView : Component
+public sealed class AddLifeView : Component, ICheckedContent
 {
     /// <summary>Seconds of scaled game time; with time stopped the notice stays.</summary>
     public float showTime = 2f;
 
     public SceneObject? view;
+
+    void ICheckedContent.CheckContent(ContentCheck check) => check.Range(nameof(showTime), showTime, 0, 60, "seconds");
 
     public void Show()
     {

@@ -9,12 +9,17 @@ namespace CodeBase.SceneManagement;
 
 /// <summary>
 /// Runs every scene change: cover, empty scene, one second, target, activate, uncover, time scale back to 1.
-/// Only one change runs at a time; a request made meanwhile is refused with a warning.
+/// Only one change runs at a time; a request made meanwhile is refused with a warning. A change still running
+/// after <see cref="SlowLoadNotice"/> seconds says so on the cover and in the log, so the player is never left
+/// before a cover that only spins.
 /// </summary>
 public sealed class SceneLoadService : ISceneLoadService
 {
     // The fixed pause between the empty scene and the target, in unscaled seconds.
     private const float EmptySceneWait = 1.0f;
+
+    /// <summary>Unscaled seconds after which a scene change still running is reported as slow.</summary>
+    public const float SlowLoadNotice = 20f;
 
     private readonly ILoadingService _loadingService;
     private readonly LoadingScreen _loadingScreen;
@@ -22,6 +27,7 @@ public sealed class SceneLoadService : ISceneLoadService
     private SceneConfig? _currentScene;
     private SceneConfig? _emptyScene;
     private bool _isLoading;
+    private int _loadVersion;
 
     public SceneLoadService(ILoadingService loadingService, ISceneConfigs sceneConfigs, LoadingScreen loadingScreen)
     {
@@ -73,6 +79,8 @@ public sealed class SceneLoadService : ISceneLoadService
     private async Task LoadSceneExclusive(SceneConfig levelConfig, LoadSceneMode mode)
     {
         _isLoading = true;
+        int version = ++_loadVersion;
+        WatchForSlowLoad(levelConfig.sceneReference.Key, version).Forget();
         try
         {
             if (mode == LoadSceneMode.Additive)
@@ -102,6 +110,17 @@ public sealed class SceneLoadService : ISceneLoadService
         finally
         {
             _isLoading = false;
+        }
+    }
+
+    private async Task WatchForSlowLoad(string key, int version)
+    {
+        await WaitUnscaled(SlowLoadNotice);
+        if (_isLoading && version == _loadVersion && _loadingScreen.ErrorMessage is null && !_loadingScreen.IsDestroyed)
+        {
+            string note = $"Still loading '{key}' after {SlowLoadNotice:0} seconds...";
+            Log.Default.W($"Scene '{key}' has been loading for {SlowLoadNotice:0} seconds; something it waits for may never finish.");
+            _loadingScreen.ShowNote(note);
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Tasks;
@@ -9,13 +10,23 @@ namespace CodeBase.SceneManagement.Components;
 /// The kept full-screen cover of scene changes. Fades run on unscaled time from the current alpha; a new fade
 /// takes over from a running one, and showing a cover that is already up completes at once.
 /// </summary>
-public sealed class LoadingScreen : Component
+/// <remarks>
+/// A fade never takes longer than <see cref="MaxDuration"/>, whatever <see cref="duration"/> says, so the cover
+/// cannot stand still for good; content giving more fails to load, naming the field.
+/// </remarks>
+public sealed class LoadingScreen : Component, ICheckedContent
 {
+    /// <summary>The longest full fade, in seconds.</summary>
+    public const float MaxDuration = 10f;
+
     public CanvasGroup? canvasGroup;
     public float duration = 0.5f;
 
     // Shown on the cover when a scene change fails, so the player never faces a blank screen.
     public Text? errorText;
+
+    // What says "loading" (the caption, the spinner): hidden while the cover shows an error, which is no loading.
+    public List<SceneObject> busyIndicators = new();
 
     private int _fadeVersion;
 
@@ -51,12 +62,26 @@ public sealed class LoadingScreen : Component
         ErrorMessage = message;
         SceneObject.SetActive(true);
         SetAlpha(1f);
+        SetBusy(false);
         if (errorText is not null)
         {
             errorText.text = message;
             errorText.SceneObject.SetActive(true);
         }
     }
+
+    /// <summary>Puts <paramref name="note"/> on the cover while it stays up (a slow load); the next show or error replaces it.</summary>
+    public void ShowNote(string note)
+    {
+        if (errorText is not null && ErrorMessage is null && SceneObject.ActiveSelf)
+        {
+            errorText.text = note;
+            errorText.SceneObject.SetActive(true);
+        }
+    }
+
+    void ICheckedContent.CheckContent(ContentCheck check) =>
+        check.Range(nameof(duration), duration, 0, MaxDuration, "seconds", "the cover fades in and out in that time");
 
     protected override void OnWake()
     {
@@ -79,7 +104,7 @@ public sealed class LoadingScreen : Component
         int version = ++_fadeVersion;
 
         // A partial fade takes its share of the full duration, so the cover always moves at one speed.
-        float length = duration * Math.Abs(end - start);
+        float length = FadeLength * Math.Abs(end - start);
         if (length <= 0f)
         {
             SetAlpha(end);
@@ -103,6 +128,20 @@ public sealed class LoadingScreen : Component
         return version;
     }
 
+    // NaN fails every comparison, so it is caught before the clamp, which would pass it through.
+    private float FadeLength => float.IsNaN(duration) ? 0f : Math.Clamp(duration, 0f, MaxDuration);
+
+    private void SetBusy(bool busy)
+    {
+        foreach (SceneObject? indicator in busyIndicators)
+        {
+            if (indicator is not null && !indicator.IsDestroyed)
+            {
+                indicator.SetActive(busy);
+            }
+        }
+    }
+
     private void SetAlpha(float value)
     {
         if (canvasGroup is not null)
@@ -114,6 +153,7 @@ public sealed class LoadingScreen : Component
     private void ClearError()
     {
         ErrorMessage = null;
+        SetBusy(true);
         if (errorText is not null)
         {
             errorText.SceneObject.SetActive(false);
