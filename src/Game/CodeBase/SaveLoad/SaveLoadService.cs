@@ -122,7 +122,7 @@ public sealed class SaveLoadService : ISaveLoadService, IDisposable
         if (misfits.Count > 0 && loaded is not null)
         {
             _unread[key] = text;
-            Log.Default.W($"Saved entry '{key}' could not be read as {typeof(T).Name} in full ({Describe(misfits)}); {MemberNames(misfits)} keep their defaults, and the stored text is kept aside before it is replaced.");
+            Log.Default.W($"Saved entry '{key}' could not be read as {typeof(T).Name} in full ({Describe(misfits)}); {MemberNames(misfits)}, and the stored text is kept aside before it is replaced.");
         }
 
         if (loaded is null)
@@ -219,7 +219,7 @@ public sealed class SaveLoadService : ISaveLoadService, IDisposable
             }
         }
 
-        return (names.Count == 1 ? "member " : "members ") + string.Join(", ", names);
+        return names.Count == 1 ? "member " + names[0] + " keeps its default" : "members " + string.Join(", ", names) + " keep their defaults";
     }
 
     private Task RequestWrite(bool progress)
