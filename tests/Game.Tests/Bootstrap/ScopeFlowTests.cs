@@ -47,38 +47,33 @@ public sealed class ScopeFlowTests : IDisposable
     }
 
     [Fact]
-    public void FailedUnit_StopsConstructAndNextStep_WhileTheOtherUnitRunsToItsEnd()
+    public void FailedUnit_FailsTheFlowAtOnce_WhileAnotherUnitNeverEnds_AndNothingIsConstructed()
     {
         var failing = new GatedUnit("U1", _calls);
-        var other = new GatedUnit("U2", _calls);
+        var endless = new GatedUnit("U2", _calls);
         var failure = new InvalidOperationException("settings broken");
 
-        Task flow = Run([failing, other], Constructed("C1"));
+        Task flow = Run([failing, endless], Constructed("C1"));
         failing.Gate.SetException(failure);
         _mainThread.Pump();
-        Assert.False(flow.IsCompleted);
 
-        other.Gate.SetResult();
-        _mainThread.Pump();
-
-        Assert.Equal(["U1.Load", "U2.Load", "U2.End"], _calls);
+        Assert.True(flow.IsFaulted, "a unit that never ends must not hold back the failure");
+        Assert.Equal(["U1.Load", "U2.Load"], _calls);
         Assert.Same(failure, Assert.Throws<InvalidOperationException>(() => flow.GetAwaiter().GetResult()));
     }
 
     [Fact]
-    public void SeveralFailures_FailTheFlowWithTheFirstUnitsFailure_InListOrder()
+    public void SeveralFailures_FailTheFlowWithTheFirstInTime()
     {
         var first = new GatedUnit("U1", _calls);
         var second = new GatedUnit("U2", _calls);
-        var firstFailure = new InvalidOperationException("first in list");
-
+        var firstInTime = new InvalidOperationException("first in time");
         Task flow = Run([first, second], Constructed("C1"));
-        second.Gate.SetException(new InvalidOperationException("first in time"));
+        second.Gate.SetException(firstInTime);
         _mainThread.Pump();
-        first.Gate.SetException(firstFailure);
+        first.Gate.SetException(new InvalidOperationException("later"));
         _mainThread.Pump();
-
-        Assert.Same(firstFailure, Assert.Throws<InvalidOperationException>(() => flow.GetAwaiter().GetResult()));
+        Assert.Same(firstInTime, Assert.Throws<InvalidOperationException>(() => flow.GetAwaiter().GetResult()));
     }
 
     [Fact]

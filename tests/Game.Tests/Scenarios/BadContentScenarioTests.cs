@@ -58,6 +58,11 @@ public sealed class BadContentScenarioTests
             Shipped("scenes/Boot.scene.json").Replace("\"fontSize\": 26", "\"fontSize\": 6000", StringComparison.Ordinal),
             ["Boot.scene.json", "objects/LoadingScreen/Caption", "component Text", "field 'fontSize'", "6000"]
         },
+        {
+            "a root-scope field left unset",
+            Shipped("scenes/Boot.scene.json").Replace("\"loadingScreen\": \"@loading/LoadingScreen\",", string.Empty, StringComparison.Ordinal),
+            ["Boot.scene.json", "objects/BootstrapScope", "component BootstrapScope", "field 'loadingScreen'"]
+        },
     };
 
     private static string Shipped(string file) => File.ReadAllText(Path.Combine(GameScenario.ShippedContent, file));

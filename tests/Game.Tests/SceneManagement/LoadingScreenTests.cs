@@ -160,6 +160,38 @@ public sealed class LoadingScreenTests
         Assert.True(f.Cover.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AShowTakenOverByAnotherShow_ResumesItsCallerOnlyOnceTheScreenIsCovered()
+    {
+        using var f = new SceneLoadFixture(0.5f);
+        float alphaAtResume = -1f;
+        Task first = f.Cover.Show();
+        _ = first.ContinueWith(_ => alphaAtResume = f.Group.alpha, TaskContinuationOptions.ExecuteSynchronously);
+        f.Host.RunFrames(6);
+
+        Task second = f.Cover.Show();
+        f.Host.RunFrames(6);
+        Assert.False(first.IsCompleted, $"resumed with the cover at {f.Group.alpha}");
+
+        f.RunUntilDone(second);
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.Equal(1f, alphaAtResume);
+    }
+
+    [Fact]
+    public void AShowTakenOverByAHide_ReleasesItsCaller_AndTheCoverGoes()
+    {
+        using var f = new SceneLoadFixture(0.5f);
+        Task show = f.Cover.Show();
+        f.Host.RunFrames(6);
+
+        Task hide = f.Cover.Hide();
+
+        Assert.True(show.IsCompletedSuccessfully, "a show whose cover is no longer coming must not wait for ever");
+        f.RunUntilDone(hide);
+        Assert.False(f.Cover.SceneObject.ActiveSelf);
+    }
+
     private static float[] Repeat(float step, int count)
     {
         var steps = new float[count];

@@ -5,17 +5,37 @@ using CodeBase.SaveLoad;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Components;
 using CodeBase.Settings;
+using Engine.Content;
 using Engine.Injection;
 using Engine.Scenes;
 
 namespace CodeBase.Bootstrap;
 
 /// <summary>The root scope: lives for the whole run and registers what every later scope needs.</summary>
-public sealed class BootstrapScope : LifetimeScope
+public sealed class BootstrapScope : LifetimeScope, ICheckedContent
 {
     public LoadingScreen? loadingScreen;
     public SfxAudioSource? sfxAudioSource;
     public AdController? adController;
+
+    // Checked as the Boot scene loads, so an unset field ends on the start-up error screen, not inside the scope's wake.
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        if (loadingScreen is null)
+        {
+            check.Error(nameof(loadingScreen), "is not set: the root scope needs the scene's LoadingScreen");
+        }
+
+        if (sfxAudioSource is null)
+        {
+            check.Error(nameof(sfxAudioSource), "is not set: the root scope needs the scene's SfxAudioSource");
+        }
+
+        if (adController is null)
+        {
+            check.Error(nameof(adController), "is not set: the root scope needs the scene's AdController");
+        }
+    }
 
     protected override void OnWake()
     {

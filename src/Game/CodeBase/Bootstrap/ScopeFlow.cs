@@ -7,9 +7,9 @@ namespace CodeBase.Bootstrap;
 public static class ScopeFlow
 {
     /// <remarks>
-    /// Every unit is started before any is awaited, so they interleave at their waits. When units fail, the flow
-    /// fails with the failure of the first failed unit in list order, after every unit has run to its end. With
-    /// no units the construct step runs in the same call.
+    /// Every unit is started before any is awaited, so they interleave at their waits. The flow fails with the
+    /// first unit that fails, as soon as it does, without waiting for the others: one that never ends must not
+    /// hide a failure. With no units the construct step runs in the same call.
     /// </remarks>
     public static async Task RunAsync(
         ILoadingService loading,
@@ -28,12 +28,7 @@ public static class ScopeFlow
             loads[i] = loading.Load(units[i]);
         }
 
-        // Wait for every unit to end, then fail with the first failure in list order, not in time order.
-        await Task.WhenAll(loads).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
-        foreach (Task load in loads)
-        {
-            await load;
-        }
+        await FirstFailureOrAll(loads);
 
         foreach (IConstructed service in constructed)
         {
@@ -41,5 +36,37 @@ public static class ScopeFlow
         }
 
         await nextStep();
+    }
+
+    private static async Task FirstFailureOrAll(Task[] loads)
+    {
+        var pending = new List<Task>(loads.Length);
+        foreach (Task load in loads)
+        {
+            if (!load.IsCompleted)
+            {
+                pending.Add(load);
+            }
+        }
+
+        while (true)
+        {
+            // Units that had already failed when the flow began are reported in list order.
+            foreach (Task load in loads)
+            {
+                if (load.IsFaulted || load.IsCanceled)
+                {
+                    await load;
+                }
+            }
+
+            if (pending.Count == 0)
+            {
+                return;
+            }
+
+            Task ended = await Task.WhenAny(pending);
+            pending.Remove(ended);
+        }
     }
 }

@@ -11,6 +11,10 @@ namespace CodeBase.SceneManagement.Components;
 /// takes over from a running one, and showing a cover that is already up completes at once.
 /// </summary>
 /// <remarks>
+/// A caller awaiting <see cref="Show"/> resumes once the screen is covered, even when a later show took over its
+/// fade; a hide that takes over releases it, since the cover it waits for is no longer coming.
+/// </remarks>
+/// <remarks>
 /// A fade never takes longer than <see cref="MaxDuration"/>, whatever <see cref="duration"/> says, so the cover
 /// cannot stand still for good; content giving more fails to load, naming the field.
 /// </remarks>
@@ -29,6 +33,7 @@ public sealed class LoadingScreen : Component, ICheckedContent
     public List<SceneObject> busyIndicators = new();
 
     private int _fadeVersion;
+    private TaskCompletionSource? _covered;
 
     public float Duration => duration;
 
@@ -42,12 +47,22 @@ public sealed class LoadingScreen : Component, ICheckedContent
     {
         ClearError();
         SceneObject.SetActive(true);
-        return DoWork(Alpha, 1f);
+        if (Alpha >= 1f)
+        {
+            _fadeVersion++;
+            return Task.CompletedTask;
+        }
+
+        _covered ??= new TaskCompletionSource();
+        Task covered = _covered.Task;
+        DoWorkVersioned(Alpha, 1f).Forget();
+        return covered;
     }
 
     /// <summary>Fades the cover out, then deactivates it (unless another fade took over meanwhile).</summary>
     public async Task Hide()
     {
+        ReleaseShowWaiters();
         int version = await DoWorkVersioned(Alpha, 0f);
         if (version == _fadeVersion)
         {
@@ -96,8 +111,6 @@ public sealed class LoadingScreen : Component, ICheckedContent
             SceneObject.SetActive(false);
         }
     }
-
-    private Task DoWork(float start, float end) => DoWorkVersioned(start, end);
 
     private async Task<int> DoWorkVersioned(float start, float end)
     {
@@ -148,6 +161,18 @@ public sealed class LoadingScreen : Component, ICheckedContent
         {
             canvasGroup.alpha = value;
         }
+
+        if (value >= 1f)
+        {
+            ReleaseShowWaiters();
+        }
+    }
+
+    private void ReleaseShowWaiters()
+    {
+        TaskCompletionSource? waiters = _covered;
+        _covered = null;
+        waiters?.TrySetResult();
     }
 
     private void ClearError()
