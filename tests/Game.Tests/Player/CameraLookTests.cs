@@ -142,6 +142,30 @@ public sealed class CameraLookTests
         Assert.Equal(10f, f.Look.Yaw - afterMouse, 0);
     }
 
+    [Fact]
+    public void OnAMobileDevice_AFingersMovementIsADistanceToo()
+    {
+        using var f = new PlayerFixture(realInput: true, mobile: true, step: 1f / 144f);
+        f.AddEntrance(0, Vector3.Zero, Quaternion.Identity);
+        f.Load();
+        f.Settle(2);
+        float start = f.Look.Yaw;
+
+        f.Script.Append("touch 0 down 900 300");
+        f.Host.RunFrames(1);
+        for (int i = 0; i < 12; i++)
+        {
+            f.Script.Append("touch 0 move 10 0");
+            f.Host.RunFrames(1);
+        }
+
+        f.Script.Append("touch 0 up");
+        f.Host.RunFrames(2);
+
+        // 120 pixels of finger at sensitivity 10, scaled by 1/60 s whatever the frame rate.
+        Assert.Equal(20f, f.Look.Yaw - start, 1);
+    }
+
     private static PlayerFixture Loaded()
     {
         var f = new PlayerFixture();
