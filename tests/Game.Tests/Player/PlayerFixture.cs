@@ -29,8 +29,8 @@ internal sealed class PlayerFixture : HeadlessGameFixture<InMemoryKeyValueStore>
     private readonly InputSystem? _realInput;
     private TestScope? _scope;
 
-    public PlayerFixture(bool realInput = false, bool mobile = false, float step = 1f / 60f)
-        : base(HostWith(step, out ScriptedInput script))
+    public PlayerFixture(bool realInput = false, bool mobile = false, float step = 1f / 60f, string? contentFolder = null)
+        : base(HostWith(step, out ScriptedInput script), contentFolder)
     {
         Script = script;
         Platform = new FakePlatform { IsMobile = mobile };

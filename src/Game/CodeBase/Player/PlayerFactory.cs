@@ -35,9 +35,11 @@ public sealed class PlayerFactory : IPlayerFactory, IMainCamera, IObjectSocket
     {
         await AssetService.Resources.Load<SceneObject>(RuntimeConstants.AssetKeys.PlayerKeys.Player);
         Player = Root<PlayerCharacter>(Assets.Instantiate(RuntimeConstants.AssetKeys.PlayerKeys.Player, _position, _rotation));
+        Player.CheckFields();
 
         await AssetService.Resources.Load<SceneObject>(RuntimeConstants.AssetKeys.PlayerKeys.CameraHandler);
         CameraHandler = Root<CameraHandler>(Assets.Instantiate(RuntimeConstants.AssetKeys.PlayerKeys.CameraHandler, _position, _rotation));
+        CameraHandler.CheckFields();
 
         // The rig's aim copies the follow target's rotation, so the follow target is all the view needs; a
         // look-at target would aim from the damped position at the anchor instead.

@@ -42,6 +42,19 @@ public sealed class CameraHandler : Component
     /// <summary>The last damping choice given to <see cref="ChangeCameraDumping"/>.</summary>
     public bool CameraDumpingEnabled => _cameraDumpingEnabled;
 
+    /// <summary>Fails naming the first field the template left empty, so a broken template stops the level's start.</summary>
+    /// <exception cref="InvalidOperationException">A field is not set.</exception>
+    public void CheckFields()
+    {
+        _ = VirtualCamera;
+        _ = Camera;
+        _ = Brain;
+        _ = Required(cameraRotationFix, nameof(cameraRotationFix));
+        _ = RenderTextureCamera.Camera;
+        _ = Required(_transposer, "virtualCamera's FollowOffset");
+        _ = Required(_sameAsFollowTarget, "virtualCamera's FollowRotation");
+    }
+
     public void DisableRotationFix()
     {
         CameraRotationFix fix = Required(cameraRotationFix, nameof(cameraRotationFix));

@@ -55,6 +55,22 @@ public sealed class PlayerCharacter : Component
 
     public bool IsMoving => controller is not null && controller.Velocity.LengthSquared() > MovingSpeedSquared;
 
+    /// <summary>Fails naming the first field the template left empty, so a broken template stops the level's start.</summary>
+    /// <exception cref="InvalidOperationException">A field is not set.</exception>
+    public void CheckFields()
+    {
+        _ = Character;
+        _ = Controller;
+        _ = CameraLook;
+        _ = Required(seatedCameraPos, nameof(seatedCameraPos));
+        _ = Required(standingCameraPos, nameof(standingCameraPos));
+        _ = FootstepSource;
+        _ = FootstepClip;
+        _ = MessageSource;
+        _ = CaughtComponent;
+        _ = ObjectSocket.SocketTransform;
+    }
+
     public void Sit()
     {
         CameraLook.Position = Required(seatedCameraPos, nameof(seatedCameraPos)).Position;
