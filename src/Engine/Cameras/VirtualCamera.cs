@@ -11,7 +11,7 @@ namespace Engine.Cameras;
 /// Each step the camera works out its pose: the position from a <see cref="CameraBody"/> on its object
 /// (<see cref="FollowOffset"/>, <see cref="SplineDolly"/>), else its own transform; the rotation aimed at
 /// <see cref="lookAt"/> when set, else taken from the follow target by <see cref="FollowRotation"/>, else its own
-/// transform's; then <see cref="Noise"/> on its object shakes it.
+/// transform's; then <see cref="Noise"/> on its object shakes it and a <see cref="Recomposer"/> adjusts the final view.
 /// A body or a look-at target moves the camera's own transform to the unshaken pose.
 /// </remarks>
 public sealed class VirtualCamera : Component
@@ -105,6 +105,11 @@ public sealed class VirtualCamera : Component
         else
         {
             CorrectionOffset = Vector3.Zero;
+        }
+
+        if (GetComponent<Recomposer>() is { Enabled: true } recomposer)
+        {
+            pose = recomposer.Apply(pose);
         }
 
         State = pose;

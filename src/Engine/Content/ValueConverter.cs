@@ -222,11 +222,7 @@ internal static class ValueConverter
     };
 
     /// <summary>Euler angles in degrees, applied z, then x, then y.</summary>
-    public static Quaternion EulerDegrees(float x, float y, float z)
-    {
-        const float ToRadians = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(y * ToRadians, x * ToRadians, z * ToRadians);
-    }
+    public static Quaternion EulerDegrees(float x, float y, float z) => EulerAngles.FromDegrees(x, y, z);
 
     public static ContentException Expected(Type type, JsonElement value, ValueSite site) => site.Error($"expected {Expectation(type)}, got {Describe(value)}");
 

@@ -93,6 +93,12 @@ public sealed class InputAction
 
     public bool Enabled => Phase != InputActionPhase.Disabled;
 
+    /// <summary>
+    /// The binding this frame's value came from (the one pushed furthest); null at rest. Lets a reader tell a
+    /// mouse's per-frame distance from a stick's rate when one action carries both.
+    /// </summary>
+    public InputBinding? ActiveBinding { get; private set; }
+
     /// <summary>True while enabled and pushed to the press point (a button at 0.5, a vector at length 0.5).</summary>
     public bool IsPressed => Enabled && Actuation(_value) >= PressPoint;
 
@@ -172,6 +178,7 @@ public sealed class InputAction
         Phase = InputActionPhase.Disabled;
         _value = default;
         _previous = default;
+        ActiveBinding = null;
         _down = false;
         _initialCheck = false;
     }
@@ -232,6 +239,7 @@ public sealed class InputAction
     {
         Vector4 best = default;
         float strongest = -1f;
+        InputBinding? winner = null;
         for (int i = 0; i < _bindings.Length; i++)
         {
             Vector4 value = _bindings[i].Read();
@@ -240,9 +248,11 @@ public sealed class InputAction
             {
                 best = value;
                 strongest = strength;
+                winner = _bindings[i];
             }
         }
 
+        ActiveBinding = strongest > 0f ? winner : null;
         return best;
     }
 

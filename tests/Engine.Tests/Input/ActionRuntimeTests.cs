@@ -77,6 +77,21 @@ public sealed class ActionRuntimeTests : IDisposable
     }
 
     [Fact]
+    public void ActiveBinding_NamesTheBindingTheValueCameFrom_AndIsNullAtRest()
+    {
+        InputAction look = Enable("""{ "name": "Look", "type": "value", "expectedControl": "vector2", "bindings": [ { "path": "<Gamepad>/rightStick" }, { "path": "<Mouse>/delta" } ] }""")["Test"]["Look"];
+
+        Frame(() => InputState.AddMouseDelta(new Vector2(12f, 0f)));
+        Assert.Equal("<Mouse>/delta", look.ActiveBinding?.Path);
+        Frame(() => InputState.SetRightStick(new Vector2(0.5f, 0f)));
+        Assert.Equal("<Gamepad>/rightStick", look.ActiveBinding?.Path);
+        Frame(() => InputState.SetRightStick(Vector2.Zero));
+        Assert.Null(look.ActiveBinding);
+        look.Disable();
+        Assert.Null(look.ActiveBinding);
+    }
+
+    [Fact]
     public void APassThroughAction_PerformsOnEveryChange_RestIncluded()
     {
         InputAction point = Enable("""{ "name": "Point", "type": "passThrough", "expectedControl": "vector2", "bindings": [ { "path": "<Mouse>/position" } ] }""")["Test"]["Point"];

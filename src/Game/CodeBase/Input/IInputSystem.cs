@@ -46,6 +46,12 @@ public interface IInputSystem
     /// </summary>
     Vector2 LookVector { get; }
 
+    /// <summary>
+    /// True when this frame's <see cref="LookVector"/> is a distance moved (mouse, finger) rather than a stick's
+    /// rate; a reader turning it into an angle scales only a rate by the frame time.
+    /// </summary>
+    bool IsLookVectorDistance => false;
+
     /// <summary>Mouse or primary touch position in screen pixels (origin top left, y down).</summary>
     Vector2 PointerPosition { get; }
 

@@ -110,6 +110,10 @@ public sealed class InputSystem : IInputSystem, IDisposable
     /// </remarks>
     public Vector2 LookVector => _lookAction.ReadValue<Vector2>();
 
+    /// <inheritdoc/>
+    public bool IsLookVectorDistance =>
+        _lookAction.ActiveBinding is { } binding && binding.Path.EndsWith("/delta", StringComparison.OrdinalIgnoreCase);
+
     public Vector2 PointerPosition => _playerInput.Pointer.ReadValue<Vector2>();
 
     public void SetDeadZone(Rect rect) => _deadZone = rect;
