@@ -71,7 +71,7 @@ internal sealed class SpeakerFixture : IDisposable
     public static LocalizedAsset<AudioClip> Voice(string entry) => new("Voices", entry);
 
     /// <summary>A talking character: body, head and mouth, an animator whose base layer bobs the body and holds the mouth half open, a voice and lip sync.</summary>
-    public static NpcMessageComponent Character(string name, string lipTable, MessageSystem system)
+    public static NpcMessageComponent Character(string name, string lipTable, MessageSystem? system)
     {
         var root = new SceneObject(name);
         var body = Child(root, "Body");
