@@ -73,7 +73,9 @@ internal sealed class SpeakerFixture : IDisposable
     /// <summary>A talking character: body, head and mouth, an animator whose base layer bobs the body and holds the mouth half open, a voice and lip sync.</summary>
     public static NpcMessageComponent Character(string name, string lipTable, MessageSystem? system)
     {
+        // Built inactive and woken once set up, as a loaded scene wakes its objects.
         var root = new SceneObject(name);
+        root.SetActive(false);
         var body = Child(root, "Body");
         var head = Child(body, "Head");
         Child(head, "Mouth");
@@ -96,6 +98,7 @@ internal sealed class SpeakerFixture : IDisposable
         var speaker = root.AddComponent<NpcMessageComponent>();
         speaker.Reset();
         speaker.MessageSystem = system;
+        root.SetActive(true);
         return speaker;
     }
 

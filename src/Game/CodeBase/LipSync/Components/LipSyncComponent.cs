@@ -1,6 +1,7 @@
 using CodeBase.Utility;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Localization;
 
 namespace CodeBase.LipSync.Components;
 
@@ -65,5 +66,29 @@ public sealed class LipSyncComponent : Component
     /// <summary>Editor only: takes the animator from this object.</summary>
     public void Reset() => animator = GetComponent<Animator>();
 
+    // Checked when the level wakes, so a character set up without a face layer or lip table is named before it
+    // first speaks, not silently left without mouth movement.
+    protected override void OnWake()
+    {
+        if (animator is null)
+        {
+            Log.Default.E($"'{SceneObject.Path}': field '{nameof(animator)}' of LipSyncComponent is not set; point it at the character's animator.");
+        }
+        else if (animator.Controller is not null && FaceLayerIndex(animator) < 0)
+        {
+            Log.Default.E($"'{SceneObject.Path}': field '{nameof(animator)}' of LipSyncComponent: controller '{animator.Controller.Name}' has no layer '{FaceLayer}'; add one masked to the head, or lip clips do not play.");
+        }
+
+        if (string.IsNullOrEmpty(animationTable))
+        {
+            Log.Default.E($"'{SceneObject.Path}': field '{nameof(animationTable)}' of LipSyncComponent is empty; name the character's lip-sync asset table.");
+        }
+        else if (LocalizationSettings.Catalogue.GetAssetTable(LocalizationSettings.DefaultLocale, animationTable) is null)
+        {
+            Log.Default.E($"'{SceneObject.Path}': field '{nameof(animationTable)}' of LipSyncComponent: there is no asset table '{animationTable}' in '{LocalizationSettings.DefaultLocale.Code}'.");
+        }
+    }
+
     private static int FaceLayerIndex(Animator found) => found.GetLayerIndex(FaceLayer);
 }
+
