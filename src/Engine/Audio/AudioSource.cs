@@ -116,8 +116,30 @@ public sealed class AudioSource : Component
         set => output = value;
     }
 
-    /// <summary>True while the main clip plays (one-shots do not count); false once it ends, stops or pauses.</summary>
-    public bool IsPlaying => _main is { Ended: false, Paused: false };
+    /// <summary>
+    /// True while the source plays anything, the main clip or a one-shot; false once all have ended or stopped,
+    /// and while paused. Callers that stop a source before a new line rely on one-shots counting.
+    /// </summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (_paused)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < _voices.Count; i++)
+            {
+                if (!_voices[i].Ended && !_voices[i].Paused)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public bool IsPaused => _paused;
 

@@ -46,6 +46,32 @@ public static class SceneManager
         root.MoveRootToScene(KeptScene);
     }
 
+    /// <summary>
+    /// Moves the root object <paramref name="root"/>, with everything below it, into the loaded scene
+    /// <paramref name="scene"/>: from then on it lives and is unloaded with that scene, whichever scene was active
+    /// when it was made.
+    /// </summary>
+    /// <exception cref="ArgumentException">The object has a parent, or the scene is not loaded.</exception>
+    public static void MoveObjectToScene(SceneObject root, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (root.Transform.Parent is not null)
+        {
+            throw new ArgumentException($"Only root objects move between scenes; '{root.Path}' has a parent. Move its root, or unparent it first.", nameof(root));
+        }
+
+        if (!scene.IsValid || !scene.IsLoaded)
+        {
+            throw new ArgumentException($"'{root.Path}' cannot move into scene '{scene.Name}': the scene is not loaded.", nameof(scene));
+        }
+
+        if (root.Scene != scene)
+        {
+            root.MoveRootToScene(scene);
+        }
+    }
+
     public static bool IsKept(SceneObject sceneObject) => sceneObject.Transform.Root.SceneObject.Scene == SceneRegistry.KeptOrNull;
 
     /// <summary>

@@ -103,6 +103,34 @@ public sealed class AudioSourceTests : ContentTestBase
     }
 
     [Fact]
+    public void IsPlaying_CountsAOneShotAlone_UntilItEnds_AndNotWhilePaused()
+    {
+        AudioSource source = NewSource();
+        AudioClip line = AudioClip.FromSamples("line", new float[300], 1, 600);
+
+        source.PlayOneShot(line);
+        bool afterStart = source.IsPlaying;
+        source.Pause();
+        bool paused = source.IsPlaying;
+        source.Resume();
+        Host.RunFrames(20);
+        bool beforeItsEnd = source.IsPlaying;
+        Host.RunFrames(15);
+
+        Assert.Equal((true, false, true, false), (afterStart, paused, beforeItsEnd, source.IsPlaying));
+
+        // A speaker stops what still plays before its next line: nothing of the first line is left.
+        source.PlayOneShot(line);
+        if (source.IsPlaying)
+        {
+            source.Stop();
+        }
+
+        source.PlayOneShot(line);
+        Assert.Equal(1, source.VoiceCount);
+    }
+
+    [Fact]
     public void Play_RestartsTheMainClip_FromTheTimeSetWhileStopped()
     {
         AudioSource source = NewSource();

@@ -122,6 +122,30 @@ public sealed class SceneManagerTests : EngineStateTest, IDisposable
         Assert.Equal([first, second], scene.RootObjects);
     }
 
+    [Fact]
+    public void MoveObjectToScene_TiesTheObjectToThatScene_WhateverSceneWasActive()
+    {
+        _source.Add("Core", "Root");
+        _source.Add("Level", "Floor");
+        Scene core = SceneManager.LoadNow("Core", LoadSceneMode.Single);
+        Scene level = SceneManager.LoadNow("Level", LoadSceneMode.Additive);
+        SceneManager.SetActiveScene(level);
+        var view = new SceneObject("View");
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(view.Transform);
+
+        SceneManager.MoveObjectToScene(view, core);
+        SceneManager.UnloadNow(level);
+
+        Assert.True(view.IsAlive && label.IsAlive);
+        Assert.Equal((core, core), (view.Scene, label.Scene));
+        Assert.Contains(view, core.RootObjects);
+        var child = Assert.Throws<ArgumentException>(() => SceneManager.MoveObjectToScene(label, core));
+        Assert.Contains("'View/Label' has a parent", child.Message, StringComparison.Ordinal);
+        var gone = Assert.Throws<ArgumentException>(() => SceneManager.MoveObjectToScene(view, level));
+        Assert.Contains("the scene is not loaded", gone.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(LoadSceneMode.Additive)]
     [InlineData(LoadSceneMode.Single)]
