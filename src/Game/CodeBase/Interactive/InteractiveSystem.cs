@@ -63,7 +63,7 @@ public sealed class InteractiveSystem : IConstructed, IInteractiveSystem
 
     private void HandleStartInput(Vector2 pointer)
     {
-        if (!_isActive || _currentComponent is not null || TouchIsOnInterface())
+        if (!_isActive || _currentComponent is not null || TouchIsOnInterface(pointer))
         {
             return;
         }
@@ -73,7 +73,7 @@ public sealed class InteractiveSystem : IConstructed, IInteractiveSystem
 
     private void HandleEndInput(Vector2 pointer)
     {
-        if (!_isActive || _currentComponent is not null || TouchIsOnInterface())
+        if (!_isActive || _currentComponent is not null || TouchIsOnInterface(pointer))
         {
             return;
         }
@@ -107,8 +107,9 @@ public sealed class InteractiveSystem : IConstructed, IInteractiveSystem
         }
     }
 
-    // On a touch screen a tap on a button of the display is the button's, not a use of what lies behind it.
-    private bool TouchIsOnInterface() => _platformDetector.IsMobile && EventSystem.IsPointerOverUi;
+    // On a touch screen a tap on a button of the display is the button's, not a use of what lies behind it. The
+    // touch is tested where it is, since the interface takes this frame's pointer only after the input actions.
+    private bool TouchIsOnInterface(Vector2 pointer) => _platformDetector.IsMobile && EventSystem.RaycastAt(pointer) is not null;
 
     private Vector2 AimPoint(Vector2 pointer) =>
         _platformDetector.IsMobile ? pointer : new Vector2(Screen.Width / 2f, Screen.Height / 2f);
