@@ -234,9 +234,17 @@ public sealed class TweenComponentTests : IDisposable
             Assert.Equal("TweenComponent", error.Component);
             Assert.Equal("tweens[1].animationTime", error.Field);
             Assert.Contains("-0.5 must be 0 or more seconds", error.Message, StringComparison.Ordinal);
+
+            // The game's own load stops there too, before anything of the broken object wakes.
+            Assets.Install(folder);
+            ContentException thrown = Assert.Throws<ContentException>(() => Assets.Instantiate("Cupboard"));
+            Assert.Contains("templates/Cupboard.json", thrown.Message.Replace('\\', '/'), StringComparison.Ordinal);
+            Assert.Contains("Cupboard/Door", thrown.Message, StringComparison.Ordinal);
+            Assert.Contains("tweens[1].animationTime", thrown.Message, StringComparison.Ordinal);
         }
         finally
         {
+            Assets.Current = null;
             Directory.Delete(folder, recursive: true);
         }
     }
