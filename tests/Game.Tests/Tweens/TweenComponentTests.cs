@@ -190,6 +190,25 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
+    public void ARunningSequence_AllocatesNothingPerFrame()
+    {
+        TweenComponent door = Drawer(Step(2f, TweenMask.Position | TweenMask.Rotation | TweenMask.Scale));
+        _host.RunFrames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(30);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        door.Interact();
+        _host.RunFrames(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(30);
+        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(door.IsTweening);
+        Assert.True(running <= idle, $"30 frames of a running sequence allocated {running} bytes, idle frames {idle}");
+    }
+
+    [Fact]
     public void AnEmptyList_CompletesAtOnce()
     {
         TweenComponent nothing = Drawer();
