@@ -156,14 +156,17 @@ public sealed class MessageSystemTests : IDisposable
     }
 
     [Fact]
-    public void ASpeakerNoLevelGaveAMessageSystem_SaysHowToFixIt()
+    public void ASpeakerNoLevelGaveAMessageSystem_StaysSilent_AndSaysOnceHowToFixIt()
     {
+        using var log = new LogCapture();
         NpcMessageComponent stray = SpeakerFixture.Character("Stray", "CookLipSync", _fixture.System);
         stray.MessageSystem = null;
 
-        var error = Assert.Throws<InvalidOperationException>(() => stray.SayMessage(SpeakerFixture.Phrase("Test.Short")));
+        stray.SayMessage(SpeakerFixture.Phrase("Test.Short"));
+        stray.SayMessage(SpeakerFixture.Phrase("Test.Short"));
 
-        Assert.Contains("'Stray': this NpcMessageComponent has no message system; list it in the level's MessageSceneRegistrar", error.Message, StringComparison.Ordinal);
+        Assert.Single(log.Summary(), line => line.Contains("'Stray' (NpcMessageComponent) cannot speak: it has no message system; list it in the level's MessageSceneRegistrar", StringComparison.Ordinal));
+        Assert.NotEqual(SpeakerFixture.ShortText, _fixture.Text.text);
     }
 
     public void Dispose() => _fixture.Dispose();

@@ -149,5 +149,23 @@ public sealed class MessageScenarioTests
     private sealed class FixedPlayer(PlayerCharacter character) : IPlayerHandler
     {
         public PlayerCharacter PlayerCharacter => character;
+
+        public Transform CameraTransform => character.Transform;
+
+        public void SetEntrance(int entranceID)
+        {
+        }
+
+        public void SetRotation(System.Numerics.Quaternion rotation)
+        {
+        }
+
+        public void SetPlayerPositionAndRotation(Transform target)
+        {
+        }
+
+        public void SetPlayerPositionAndRotation(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+        {
+        }
     }
 }

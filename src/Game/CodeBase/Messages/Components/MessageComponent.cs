@@ -1,3 +1,4 @@
+using CodeBase.Utility;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Localization;
@@ -6,17 +7,20 @@ namespace CodeBase.Messages.Components;
 
 /// <summary>
 /// A speaker placed in a level. It gets its <see cref="MessageSystem"/> when the level is constructed
-/// (<see cref="MessageSceneHelper"/>), so only a speaker listed by the level's message registrar can speak.
+/// (<see cref="MessageSceneHelper"/>), so only a speaker listed by the level's message registrar can speak; one
+/// left out stays silent and says why in the log, once.
 /// </summary>
 public abstract class MessageComponent : Component
 {
+    private bool _warnedSilent;
+
     public MessageSystem? MessageSystem { get; set; }
 
     /// <summary>The text alone, shown for two seconds.</summary>
-    public void SayMessage(LocalizedString phrase) => System().SayPhrase(phrase);
+    public void SayMessage(LocalizedString phrase) => System()?.SayPhrase(phrase);
 
     /// <summary>The text for the voice's length, the voice on this speaker, and lip sync where the speaker has it.</summary>
-    public void SayMessage(LocalizedString phrase, LocalizedAsset<AudioClip> clip) => System().SayPhrase(phrase, clip, this);
+    public void SayMessage(LocalizedString phrase, LocalizedAsset<AudioClip> clip) => System()?.SayPhrase(phrase, clip, this);
 
     public void Construct(MessageSystem messageSystem) => MessageSystem = messageSystem;
 
@@ -41,6 +45,14 @@ public abstract class MessageComponent : Component
         source.PlayOneShot(clip);
     }
 
-    private MessageSystem System() => MessageSystem ?? throw new InvalidOperationException(
-        $"'{SceneObject.Path}': this {GetType().Name} has no message system; list it in the level's MessageSceneRegistrar so the level's construct step gives it one.");
+    private MessageSystem? System()
+    {
+        if (MessageSystem is null && !_warnedSilent)
+        {
+            _warnedSilent = true;
+            Log.Default.W($"'{SceneObject.Path}' ({GetType().Name}) cannot speak: it has no message system; list it in the level's MessageSceneRegistrar so the level's construct step gives it one.");
+        }
+
+        return MessageSystem;
+    }
 }
