@@ -150,6 +150,13 @@ public sealed class SceneHandler : IConstructed
             freeze?.Invoke();
             _mobileInput.Hide();
 
+            // The core scene's own load is still finishing when its flow asks for the first level; the scene
+            // service refuses requests until it is done, so wait for it rather than lose the level.
+            while (_sceneLoadService.IsLoading)
+            {
+                await Frames.Next();
+            }
+
             SceneConfig? current = _sceneLoadService.CurrentGameplayScene;
             if (current is not null)
             {
