@@ -39,7 +39,7 @@ public sealed class GameplayCoreFlow : IStartable
     {
         try
         {
-            await ScopeFlow.RunAsync(_loadingService, _loadUnits, _constructed, () => _sceneHandler.LoadScene(_sceneConfigs.GameplayScene));
+            await ScopeFlow.RunAsync(_loadingService, _loadUnits, _constructed, LoadFirstLevel);
         }
         catch (Exception exception)
         {
@@ -52,4 +52,7 @@ public sealed class GameplayCoreFlow : IStartable
             throw;
         }
     }
+
+    private Task LoadFirstLevel() =>
+        _sceneHandler.LoadScene(_sceneConfigs.GameplayScene, "configs/SceneConfigsRepository.json, field 'gameplayScene'");
 }

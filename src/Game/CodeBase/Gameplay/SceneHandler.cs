@@ -63,7 +63,10 @@ public sealed class SceneHandler : IConstructed
 
     /// <summary>Unloads the current level (telling its listeners first), loads <paramref name="sceneConfig"/> and builds its scope.</summary>
     /// <remarks>Ignored, with a warning, while another change runs. A failure leaves a readable line on the cover.</remarks>
-    public Task LoadScene(SceneConfig sceneConfig)
+    public Task LoadScene(SceneConfig sceneConfig) => LoadScene(sceneConfig, "a level load");
+
+    /// <param name="requestedBy">Who named the level (a content file and field), for the error when the level is broken.</param>
+    internal Task LoadScene(SceneConfig sceneConfig, string requestedBy)
     {
         ArgumentNullException.ThrowIfNull(sceneConfig);
         if (_isChanging)
@@ -72,7 +75,7 @@ public sealed class SceneHandler : IConstructed
             return Task.CompletedTask;
         }
 
-        return LoadSceneExclusive(sceneConfig);
+        return LoadSceneExclusive(sceneConfig, requestedBy);
     }
 
     /// <summary>The move through <paramref name="sceneChanger"/>: its entrance is kept for the next level and an interstitial is asked for.</summary>
@@ -86,7 +89,7 @@ public sealed class SceneHandler : IConstructed
         }
 
         _sceneChangerEntranceID = sceneChanger.EntranceID;
-        LoadScene(sceneChanger.SceneConfig).Forget();
+        LoadScene(sceneChanger.SceneConfig, $"scene changer '{sceneChanger.SceneObject.Path}', field 'sceneConfig'").Forget();
         _showInterstitial();
     }
 
@@ -100,7 +103,7 @@ public sealed class SceneHandler : IConstructed
             return;
         }
 
-        LoadScene(current).Forget();
+        LoadScene(current, "the level's restart").Forget();
     }
 
     /// <summary>Returns the entrance for the level that starts now and forgets it (-1: the first entrance).</summary>
@@ -139,7 +142,7 @@ public sealed class SceneHandler : IConstructed
         _freezeLevel = freezeLevel;
     }
 
-    private async Task LoadSceneExclusive(SceneConfig sceneConfig)
+    private async Task LoadSceneExclusive(SceneConfig sceneConfig, string requestedBy)
     {
         _isChanging = true;
         try
@@ -178,7 +181,8 @@ public sealed class SceneHandler : IConstructed
             catch (Exception exception)
             {
                 // The load itself has uncovered the screen by now; the player must not be left in an empty level.
-                _showError($"The level could not start: {exception.Message}");
+                _showError($"The level could not start: {exception.Message} (asked for by {requestedBy})");
+                Log.Default.E($"Level '{sceneConfig.sceneReference.Key}', asked for by {requestedBy}, could not start: {exception.Message}");
                 throw;
             }
         }
