@@ -102,7 +102,11 @@ internal sealed class LevelChangeFixture : IDisposable
 
         public Transform? CurrentGameplaySceneRoot => _current?.RootTransform;
 
-        public Task LoadMainMenuScene() => throw new NotSupportedException();
+        public Task LoadMainMenuScene()
+        {
+            log.Add("load main menu");
+            return Task.CompletedTask;
+        }
 
         public Task LoadGameplayCoreScene() => throw new NotSupportedException();
 
