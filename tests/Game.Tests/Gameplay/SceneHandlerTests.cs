@@ -92,6 +92,29 @@ public sealed class SceneHandlerTests
     }
 
     [Fact]
+    public void AChange_FreezesNormalPlayOfTheLevelItLeaves_AndEscapeNoLongerPauses()
+    {
+        using var f = new LevelChangeFixture();
+        f.Run(f.Handler.LoadScene(Entry(LevelA)));
+        var play = new PlayFakes();
+        var machine = new CodeBase.Flow.GameplayStateMachine([play.Main, play.Pause, new SceneChangeState()]);
+        SceneChanger toB = Changer<SceneChanger>(LevelB, 0);
+        new SceneHandlerHelper(f.Handler, [toB], [], machine).Construct();
+        machine.Enter<MainState>();
+        play.Log.Clear();
+
+        toB.ChangeScene();
+        play.Input.Escape();
+
+        Assert.IsType<SceneChangeState>(machine.CurrentState);
+        Assert.Equal(["cursor shown", "update stop", "interaction off"], play.Log.Take(3));
+        Assert.Contains("look off", play.Log);
+        Assert.Contains("movement off", play.Log);
+        Assert.DoesNotContain("settings shown", play.Log);
+        f.RunUntilIdle();
+    }
+
+    [Fact]
     public void ATriggerChanger_FiresForThePlayerOnly()
     {
         using var f = new LevelChangeFixture();
