@@ -22,7 +22,7 @@ namespace Game.Tests.Scenarios;
 public sealed class GameplayScenarioTests
 {
     [Fact]
-    public void StartReachesTheLodgeInNormalPlay_EscapePauses_CloseResumes_AndTheMenuButtonLeadsBackToTheTitle()
+    public void StartReachesTheLodgeInNormalPlay_EscapePauses_CloseResumes_TheMenuButtonLeadsBackToTheTitle_AndASecondStartPlaysAgain()
     {
         using var game = new GameScenario();
         var input = ScriptedInput.FromText(string.Empty, "gameplay input");
@@ -65,6 +65,17 @@ public sealed class GameplayScenarioTests
         game.RunUntil("the pause again", () => machine.CurrentState is PauseState, 10);
         Click(game, input, "the panel's main-menu button", ScreenRect(panel.mainMenuButton!));
         game.RunUntil("the title screen again", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf, 900);
+        DismissInterstitial(game);
+
+        // A second playthrough: the scene service still names the first one's level, which is long gone.
+        MainMenuStartButton again = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
+        Click(game, input, "the start button again", ScreenRect(again.button!));
+        GameplaySceneScope? second = null;
+        game.RunUntil("the second playthrough's level scope", () => (second = game.ActiveScene?.FindComponent<GameplaySceneScope>())?.IsBuilt == true, 900);
+        Assert.NotSame(level, second);
+        GameplayStateMachine secondMachine = second!.Container.Resolve<GameplayStateMachine>();
+        game.RunUntil("normal play in the second playthrough", () => secondMachine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
+        Assert.Equal(["Core", "Lodge"], SceneManager.LoadedScenes.Select(s => s.Name).Where(n => n != "Empty"));
 
         Assert.Null(cover.ErrorMessage);
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
