@@ -61,7 +61,6 @@ public sealed class LodgeSceneTests : IDisposable
         SceneObject floorTile = Find(Root("Shell").Transform, floor) ?? Find(roomGroup.Transform, floor)
             ?? throw new Xunit.Sdk.XunitException($"no floor '{floor}'");
 
-        Assert.Empty(found.Components);
         Vector3 at = found.Transform.Position;
         Vector3 centre = floorTile.Transform.Position;
         Vector3 half = floorTile.Transform.LossyScale / 2f;

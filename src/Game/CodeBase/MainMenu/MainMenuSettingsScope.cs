@@ -7,12 +7,15 @@ namespace CodeBase.MainMenu;
 
 /// <summary>
 /// A stand-in scope of the main-menu scene until the menu's own scope exists: it builds under the root scope
-/// and only hands the root's services to the settings button and the banner.
+/// and only hands the root's services to the settings button, the start button and the banner.
 /// </summary>
 public sealed class MainMenuSettingsScope : LifetimeScope
 {
     public MainMenuSettingsButton? settingsButton;
     public CodeBase.Ad.BannerView? bannerView;
+
+    /// <summary>The stand-in start button; left unset, the menu has none.</summary>
+    public MainMenuStartButton? startButton;
 
     protected override void OnWake()
     {
@@ -36,6 +39,11 @@ public sealed class MainMenuSettingsScope : LifetimeScope
         if (bannerView is not null)
         {
             builder.RegisterInstance(bannerView);
+        }
+
+        if (startButton is not null)
+        {
+            builder.RegisterInstance(startButton);
         }
     }
 }

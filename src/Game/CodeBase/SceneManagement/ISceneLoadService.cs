@@ -12,6 +12,9 @@ public interface ISceneLoadService
     /// <summary>The first root object of the current level's scene.</summary>
     Transform? CurrentGameplaySceneRoot { get; }
 
+    /// <summary>True while a scene change runs; a request made meanwhile is refused.</summary>
+    bool IsLoading => false;
+
     Task LoadMainMenuScene();
 
     Task LoadGameplayCoreScene();
