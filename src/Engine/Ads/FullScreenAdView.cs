@@ -11,6 +11,8 @@ namespace Engine.Ads;
 /// A full-screen advertisement on screen: the poster over everything but the loading cover, a countdown and a
 /// close button. An interstitial's close button appears when its countdown has run; a rewarded one can be
 /// closed at any time and earns its reward only when its countdown has run to the end. Counts unscaled time.
+/// While it is up it holds the cursor free and shown, so its buttons can be clicked even when the game had locked
+/// the cursor (or locks it meanwhile); when it goes, the cursor is left as the game last asked for.
 /// </summary>
 internal sealed class FullScreenAdView : Component
 {
@@ -23,6 +25,7 @@ internal sealed class FullScreenAdView : Component
     private Image _progress = null!;
     private float _duration;
     private int _shownSeconds = -1;
+    private bool _holdsCursor;
 
     public int AdType { get; private set; }
 
@@ -39,12 +42,14 @@ internal sealed class FullScreenAdView : Component
         FullScreenAdView view = root.AddComponent<FullScreenAdView>();
         view.Build(owner, adType, poster, adType == AdTypes.Rewarded ? settings.rewardedDuration : settings.interstitialCloseDelay);
         root.SetActive(true);
+        view.TakeCursor();
         return view;
     }
 
     /// <summary>Takes the advertisement off the screen at the end of this frame.</summary>
     public void Remove()
     {
+        GiveCursorBack();
         SceneObject.SetActive(false);
         SceneObject.Destroy(SceneObject);
     }
@@ -53,6 +58,28 @@ internal sealed class FullScreenAdView : Component
     {
         Elapsed += Time.UnscaledDeltaTime;
         Refresh();
+    }
+
+    protected internal override void OnDestroyed() => GiveCursorBack();
+
+    private void TakeCursor()
+    {
+        if (!_holdsCursor)
+        {
+            _holdsCursor = true;
+            Cursor.Hold();
+        }
+    }
+
+    private void GiveCursorBack()
+    {
+        if (!_holdsCursor)
+        {
+            return;
+        }
+
+        _holdsCursor = false;
+        Cursor.Release();
     }
 
     private void Build(MediationManager owner, int adType, HouseAd poster, float duration)

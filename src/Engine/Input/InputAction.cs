@@ -149,9 +149,17 @@ public sealed class InputAction
 
     public override string ToString() => $"{Map.Name}/{Name}";
 
-    internal void Sample()
+    /// <param name="atRest">An overlay has the devices: read every control as released and still.</param>
+    internal void Sample(bool atRest)
     {
         _previous = _value;
+        if (atRest)
+        {
+            _value = default;
+            ActiveBinding = null;
+            return;
+        }
+
         _value = ReadBindings();
     }
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Platform;
 
 namespace Engine.Input;
 
@@ -25,9 +26,13 @@ internal static class InputActionUpdater
         // Callbacks may enable or disable actions; walk a copy and skip the ones switched off meanwhile.
         Buffer.Clear();
         Buffer.AddRange(Live);
+
+        // A full-screen overlay (an advertisement) holds the cursor: the game's actions see the devices at rest,
+        // so nothing held before it keeps acting and pointing at its buttons does not turn the camera.
+        bool atRest = Cursor.IsHeld;
         for (int i = 0; i < Buffer.Count; i++)
         {
-            Buffer[i].Sample();
+            Buffer[i].Sample(atRest);
         }
 
         for (int i = 0; i < Buffer.Count; i++)

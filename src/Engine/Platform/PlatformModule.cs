@@ -2,12 +2,16 @@ using Engine.Core;
 
 namespace Engine.Platform;
 
-/// <summary>Each run starts with no quit requested.</summary>
+/// <summary>Each run starts with no quit requested and nothing holding the cursor.</summary>
 internal sealed class PlatformModule : IEngineModule
 {
     public void Register()
     {
     }
 
-    public void StartRun() => Application.ResetQuit();
+    public void StartRun()
+    {
+        Application.ResetQuit();
+        Cursor.Reset();
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Ads;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tests.Hosting;
@@ -163,6 +164,34 @@ public sealed class MediationManagerTests : HostedTest
         Assert.Equal(0, manager.ShownAdType);
         Assert.Same(gameButton, EventSystem.RaycastAt(new Vector2(640f, 360f)));
         Assert.Equal(["interstitial loaded", "rewarded loaded"], heard.Events);
+    }
+
+    [Fact]
+    public void AFullScreenAd_FreesTheCursorWhileUp_EvenWhenTheGameLocksIt_AndLeavesItAsTheGameLastAsked()
+    {
+        HeadlessHost host = StartHost();
+        using var manager = new MediationManager(Quick());
+        host.RunFrames(40);
+        Cursor.LockState = CursorLockMode.Locked;
+        Cursor.Visible = false;
+
+        manager.ShowAd(AdTypes.Interstitial);
+        host.RunFrames(1);
+        Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Cursor.Visible));
+
+        // A level starting behind the advertisement locks the cursor: it stays free until the advertisement goes.
+        Cursor.LockState = CursorLockMode.Locked;
+        Cursor.Visible = false;
+        host.RunFrames(1);
+        Assert.Equal((CursorLockMode.None, true), (Cursor.LockState, Cursor.Visible));
+        Cursor.LockState = CursorLockMode.Locked;
+
+        host.RunFrames(125);
+        manager.ShownAd!.CloseButton.Click();
+        host.RunFrames(1);
+
+        Assert.Equal(0, manager.ShownAdType);
+        Assert.Equal((CursorLockMode.Locked, false), (Cursor.LockState, Cursor.Visible));
     }
 
     [Fact]

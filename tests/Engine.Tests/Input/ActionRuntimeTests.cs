@@ -77,6 +77,30 @@ public sealed class ActionRuntimeTests : IDisposable
     }
 
     [Fact]
+    public void WhileAnOverlayHoldsTheCursor_ActionsSeeTheDevicesAtRest_AndReadThemAgainAfter()
+    {
+        InputActionAsset asset = Enable("""
+            { "name": "Look", "type": "value", "expectedControl": "vector2", "bindings": [ { "path": "<Mouse>/delta" } ] },
+            { "name": "Fire", "type": "button", "bindings": [ { "path": "<Keyboard>/space" } ] }
+            """);
+        InputAction move = asset["Test"]["Look"];
+        InputAction fire = asset["Test"]["Fire"];
+        Record(fire);
+        Assert.Equal("started performed", Frame(() => InputState.SetKey(Key.Space, true)));
+
+        Engine.Platform.Cursor.Hold();
+        Assert.Equal("canceled", Frame(() => InputState.AddMouseDelta(new Vector2(300f, -200f))));
+        Assert.Equal(Vector2.Zero, move.ReadValue<Vector2>());
+        Assert.False(fire.IsPressed);
+
+        Frame(() => InputState.SetKey(Key.Space, false));
+        Engine.Platform.Cursor.Release();
+        Assert.Equal(string.Empty, Frame(() => InputState.AddMouseDelta(new Vector2(4f, 0f))));
+        Assert.Equal(new Vector2(4f, 0f), move.ReadValue<Vector2>());
+        Assert.Equal("started performed", Frame(() => InputState.SetKey(Key.Space, true)));
+    }
+
+    [Fact]
     public void ActiveBinding_NamesTheBindingTheValueCameFrom_AndIsNullAtRest()
     {
         InputAction look = Enable("""{ "name": "Look", "type": "value", "expectedControl": "vector2", "bindings": [ { "path": "<Gamepad>/rightStick" }, { "path": "<Mouse>/delta" } ] }""")["Test"]["Look"];
