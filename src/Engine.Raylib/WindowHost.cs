@@ -89,7 +89,8 @@ public sealed class WindowHost : Host
             AttachScript(ScriptedInput.FromFile(Options.InputScriptPath));
         }
 
-        _window.Open(Options.Title, Options.Width, Options.Height, Options.Resizable);
+        _platform.FrameCapOverride = Options.FrameCap;
+        _window.Open(Options.Title, Options.Width, Options.Height, Options.Resizable, verticalSync: Options.FrameCap != 0);
         _platform.ApplyAll();
         DrawPass.Reset();
         base.Start();
