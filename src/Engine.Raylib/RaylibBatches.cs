@@ -35,6 +35,7 @@ internal sealed partial class RaylibRenderer
     {
         ForgetRetiredBatches();
         Matrix4x4 viewProjection = Matrix4x4.Transpose(view.View * view.Projection);
+
         SceneShader? bound = null;
         foreach (BatchDraw draw in view.Opaque)
         {

@@ -61,7 +61,9 @@ internal static class RenderBatches
                 continue;
             }
 
-            if (batch.Members.Count == 0)
+            // An emptied static batch is a level unloading; an emptied moving one is likely to fill again as
+            // things move back into its cell, so it is kept (empty, it draws nothing) rather than remade.
+            if (batch.Members.Count == 0 && batch.IsStatic)
             {
                 batch.Retired = true;
                 ByKey.Remove(batch.Key);
