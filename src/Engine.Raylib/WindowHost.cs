@@ -33,6 +33,7 @@ public sealed class WindowHost : Host
     private Func<bool>? _stopWhen;
     private bool _finalFrame;
     private bool _screenshotFailed;
+    private bool _firstFrameShown;
 
     public WindowHost(WindowHostOptions options)
         : this(options, new RaylibWindow())
@@ -92,6 +93,7 @@ public sealed class WindowHost : Host
         _platform.FrameCapOverride = Options.FrameCap;
         _window.Open(Options.Title, Options.Width, Options.Height, Options.Resizable, verticalSync: Options.FrameCap != 0);
         _platform.ApplyAll();
+        EngineLog.Info($"Window open ({Options.Width} x {Options.Height}).");
         DrawPass.Reset();
         base.Start();
         AudioOutput.Open(new RaylibAudioBackend());
@@ -159,6 +161,13 @@ public sealed class WindowHost : Host
 
     private void FinishFrame()
     {
+        // With the log's time stamps this shows how long start-up took to put something on screen.
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            EngineLog.Info("First frame drawn.");
+        }
+
         _finalFrame = Application.QuitRequested
             || _window.CloseRequested
             || (Options.QuitAfterSeconds is double limit && _window.Time >= limit)
