@@ -117,9 +117,18 @@ public sealed class WindowHost : Host
 
         _stopWhen = stopWhen;
         _finalFrame = false;
+        long frames = 0;
+        double started = _window.Time;
         while (!_finalFrame)
         {
             Step(Math.Clamp(_window.FrameTime, 0f, MaxFrameDelta));
+            frames++;
+        }
+
+        double seconds = _window.Time - started;
+        if (frames > 0 && seconds > 0)
+        {
+            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Drew {frames} frames in {seconds:0.00} s, {seconds * 1000 / frames:0.00} ms a frame on average."));
         }
 
         return Application.ExitCode == 0 && _screenshotFailed ? 1 : Application.ExitCode;

@@ -17,7 +17,7 @@ namespace RenderBenchmark;
 /// Draws the same synthetic level twice in one 1280 x 720 window with no frame cap: (a) through the engine,
 /// (b) as a bare Raylib-cs loop with one DrawMesh per box and the engine's lit shader, and prints median and
 /// 95th-percentile frame times, draw calls and managed bytes allocated per frame.
-/// Usage: RenderBenchmark [STATIC_BOXES] [MOVING_BOXES] [FRAMES]
+/// Usage: RenderBenchmark [STATIC_BOXES] [MOVING_BOXES] [FRAMES] [away]; "away" turns the camera from the level.
 /// </summary>
 public static class Program
 {
@@ -30,11 +30,17 @@ public static class Program
         int staticCount = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
         int movingCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
+        bool lookAway = args.Length > 3 && args[3] == "away";
 
         var options = new WindowHostOptions { Title = "Render benchmark", Width = 1280, Height = 720, Resizable = false, FrameCap = 0 };
         using var host = new WindowHost(options);
         host.Start();
         var level = Level.Build(staticCount, movingCount);
+        if (lookAway)
+        {
+            // Everything is behind the camera: what is left is the cost of deciding not to draw it.
+            level.Camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+        }
 
         var renderer = (RaylibRenderer)host.Renderer;
         using var loop = new BareLoop(level);
@@ -59,7 +65,7 @@ public static class Program
             bare.Measure(frames / Rounds);
         }
 
-        Console.WriteLine($"Level: {staticCount} static boxes, {movingCount} moving, {level.Lights.Count} point lights, lit; 1280x720, no frame cap; {frames} frames after {Warmup} warm-up.");
+        Console.WriteLine($"Level: {staticCount} static boxes, {movingCount} moving, {level.Lights.Count} point lights, lit{(lookAway ? ", all behind the camera" : string.Empty)}; 1280x720, no frame cap; {frames} frames after {Warmup} warm-up.");
         Result engineResult = engine.Result();
         Result bareResult = bare.Result();
         Print("engine", engineResult);
