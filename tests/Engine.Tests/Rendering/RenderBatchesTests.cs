@@ -108,6 +108,27 @@ public sealed class RenderBatchesTests : IDisposable
     }
 
     [Fact]
+    public void AMovingRenderer_FollowsItsCell_AndTheCellItLeftKeepsAnEmptyBatchThatDrawsNothing()
+    {
+        MeshRenderer mover = NewRenderer("Mover", new Vector3(2f, 0f, 10f));
+        Build();
+        RenderBatch first = BatchOf(mover);
+
+        mover.Transform.Position = new Vector3(2f, 0f, 40f);
+        Build();
+        RenderBatch second = BatchOf(mover);
+        Assert.NotSame(first, second);
+        Assert.Empty(first.Members);
+        Assert.False(first.Retired);
+        Assert.Single(_view.Opaque);
+
+        // Back in the first cell, the same batch takes it again instead of a new one being made.
+        mover.Transform.Position = new Vector3(3f, 0f, 10f);
+        Build();
+        Assert.Same(first, BatchOf(mover));
+    }
+
+    [Fact]
     public void BatchesWhollyOutsideTheView_OrOnLayersTheCameraSkips_AreNotDrawn()
     {
         int hidden = Layers.NameToLayer("RenderInspect");
