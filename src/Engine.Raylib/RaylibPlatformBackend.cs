@@ -71,6 +71,9 @@ internal sealed class RaylibPlatformBackend : IPlatformBackend
         }
     }
 
+    /// <summary>When set, the frame cap in force whatever <see cref="TargetFrameRate"/> says; 0 is none.</summary>
+    public int? FrameCapOverride { get; set; }
+
     public RuntimePlatform Platform => RaylibWindow.CurrentPlatform;
 
     public (Vector2 Position, Vector2 Size) SafeArea => (Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight));
@@ -86,7 +89,7 @@ internal sealed class RaylibPlatformBackend : IPlatformBackend
     {
         if (_window.IsOpen)
         {
-            Rl.SetTargetFPS(_targetFrameRate > 0 ? _targetFrameRate : (int)RefreshRate.Numerator);
+            Rl.SetTargetFPS(FrameCapOverride ?? (_targetFrameRate > 0 ? _targetFrameRate : (int)RefreshRate.Numerator));
         }
     }
 

@@ -125,6 +125,7 @@ internal sealed partial class RaylibRenderer : IRenderer
     internal void BeginFrame()
     {
         _clips.Clear();
+        SceneDrawCalls = 0;
         if (_window.IsOpen)
         {
             _frame.BeginFrame(Rl.GetScreenWidth(), Rl.GetScreenHeight(), QualitySettings.CurrentLevel.RenderScale);

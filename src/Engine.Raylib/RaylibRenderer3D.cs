@@ -125,21 +125,20 @@ internal sealed partial class RaylibRenderer : IRenderer3D
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-
-        // The engine's axes are left-handed and raylib's meshes are wound for right-handed ones; the shaders
-        // work out which way a face points, so both sides are drawn.
-        Rlgl.DisableBackfaceCulling();
+        ForgetUploadedLights();
         SetFrameUniforms(_lit!, view, lit: true);
         SetFrameUniforms(_unlit!, view, lit: false);
-        foreach (DrawItem item in view.Opaque)
-        {
-            DrawItem(item);
-        }
 
+        // Batches are wound so the outside of every solid is its front; the insides are never seen.
+        Rlgl.EnableBackfaceCulling();
+        DrawBatches(view);
+
+        // See-through things show their far side through the near one, as glass does, so both sides are drawn.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in view.Transparent)
         {
-            DrawItem(item);
+            DrawItem(view, item);
         }
 
         Rlgl.EnableDepthMask();
@@ -149,9 +148,10 @@ internal sealed partial class RaylibRenderer : IRenderer3D
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
-    private void DrawItem(in DrawItem item)
+    private void DrawItem(SceneView view, in DrawItem item)
     {
-        SceneShader shader = ShaderFor(item.Material, item.Renderer);
+        SceneShader shader = ShaderFor(item.Material.shader, item.Renderer);
+        UploadLights(shader, view, item.LightStart, item.LightCount, bind: true);
         Color color = item.Material.EffectiveColor;
         Rl.SetShaderValue(shader.Shader, shader.MainColor, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
         Raylib_cs.Material material = _material;
@@ -159,21 +159,22 @@ internal sealed partial class RaylibRenderer : IRenderer3D
         foreach (MeshPart part in MeshFor(item.Mesh))
         {
             Rl.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * item.World));
+            SceneDrawCalls++;
         }
     }
 
-    private SceneShader ShaderFor(Material material, MeshRenderer renderer)
+    private SceneShader ShaderFor(string name, MeshRenderer? renderer)
     {
-        switch (material.shader)
+        switch (name)
         {
             case Material.Lit:
                 return _lit!;
             case Material.Unlit:
                 return _unlit!;
             default:
-                if (_unknownShaders.Add(material.shader))
+                if (_unknownShaders.Add(name))
                 {
-                    EngineLog.Warning($"'{renderer.SceneObject.Path}': shader '{material.shader}' does not exist; it is drawn with '{Material.Lit}'.");
+                    EngineLog.Warning($"'{renderer?.SceneObject.Path}': shader '{name}' does not exist; it is drawn with '{Material.Lit}'.");
                 }
 
                 return _lit!;
@@ -203,22 +204,6 @@ internal sealed partial class RaylibRenderer : IRenderer3D
 
         Rl.SetShaderValue(native, shader.LightDirection, direction, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(native, shader.LightColor, directionalColor, ShaderUniformDataType.Vec3);
-        int count = Math.Min(view.PointLights.Count, SceneShaders.MaxPointLights);
-        for (int i = 0; i < count; i++)
-        {
-            Light light = view.PointLights[i];
-            _pointPositions[i] = light.Transform.Position;
-            _pointColors[i] = Rgb(light.color, light.intensity);
-            _pointRanges[i] = light.range;
-        }
-
-        Rl.SetShaderValue(native, shader.PointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Rl.SetShaderValueV(native, shader.PointPositions, _pointPositions, ShaderUniformDataType.Vec3, count);
-            Rl.SetShaderValueV(native, shader.PointColors, _pointColors, ShaderUniformDataType.Vec3, count);
-            Rl.SetShaderValueV(native, shader.PointRanges, _pointRanges, ShaderUniformDataType.Float, count);
-        }
     }
 
     private static Vector3 Rgb(Color color, float intensity) => new Vector3(color.r, color.g, color.b) * intensity;
@@ -256,8 +241,8 @@ internal sealed partial class RaylibRenderer : IRenderer3D
             return _sceneReady;
         }
 
-        _lit = SceneShader.Load("Lit", SceneShaders.Lit);
-        _unlit = SceneShader.Load("Unlit", SceneShaders.Unlit);
+        _lit = SceneShader.Load("Lit", SceneShaders.Lit, lit: true);
+        _unlit = SceneShader.Load("Unlit", SceneShaders.Unlit, lit: false);
         if (_lit is null || _unlit is null)
         {
             _sceneBroken = true;
@@ -275,9 +260,12 @@ internal sealed partial class RaylibRenderer : IRenderer3D
     /// <summary>A compiled scene shader and the places of its uniforms.</summary>
     private sealed class SceneShader
     {
-        private SceneShader(Shader shader)
+        private SceneShader(Shader shader, bool lit)
         {
             Shader = shader;
+            Lit = lit;
+            Mvp = Rl.GetShaderLocation(shader, "mvp");
+            Model = Rl.GetShaderLocation(shader, "matModel");
             MainColor = Rl.GetShaderLocation(shader, "mainColor");
             CameraPosition = Rl.GetShaderLocation(shader, "cameraPosition");
             FogColor = Rl.GetShaderLocation(shader, "fogColor");
@@ -292,6 +280,12 @@ internal sealed partial class RaylibRenderer : IRenderer3D
         }
 
         public Shader Shader { get; }
+
+        public bool Lit { get; }
+
+        public int Mvp { get; }
+
+        public int Model { get; }
 
         public int MainColor { get; }
 
@@ -315,7 +309,7 @@ internal sealed partial class RaylibRenderer : IRenderer3D
 
         public int PointRanges { get; }
 
-        public static SceneShader? Load(string name, string fragment)
+        public static SceneShader? Load(string name, string fragment, bool lit)
         {
             Shader shader = Rl.LoadShaderFromMemory(SceneShaders.Vertex, fragment);
             if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
@@ -324,7 +318,7 @@ internal sealed partial class RaylibRenderer : IRenderer3D
                 return null;
             }
 
-            return new SceneShader(shader);
+            return new SceneShader(shader, lit);
         }
     }
 }

@@ -22,7 +22,7 @@ internal sealed class RaylibWindow
     /// <summary>Real seconds since the window opened.</summary>
     public double Time => IsOpen ? Rl.GetTime() : 0.0;
 
-    public void Open(string title, int width, int height, bool resizable)
+    public void Open(string title, int width, int height, bool resizable, bool verticalSync = true)
     {
         if (IsOpen)
         {
@@ -36,7 +36,7 @@ internal sealed class RaylibWindow
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.VSyncHint;
+        ConfigFlags flags = verticalSync ? ConfigFlags.VSyncHint : 0;
         if (resizable)
         {
             flags |= ConfigFlags.ResizableWindow;

@@ -33,6 +33,7 @@ public sealed class WindowHost : Host
     private Func<bool>? _stopWhen;
     private bool _finalFrame;
     private bool _screenshotFailed;
+    private bool _firstFrameShown;
 
     public WindowHost(WindowHostOptions options)
         : this(options, new RaylibWindow())
@@ -89,8 +90,10 @@ public sealed class WindowHost : Host
             AttachScript(ScriptedInput.FromFile(Options.InputScriptPath));
         }
 
-        _window.Open(Options.Title, Options.Width, Options.Height, Options.Resizable);
+        _platform.FrameCapOverride = Options.FrameCap;
+        _window.Open(Options.Title, Options.Width, Options.Height, Options.Resizable, verticalSync: Options.FrameCap != 0);
         _platform.ApplyAll();
+        EngineLog.Info($"Window open ({Options.Width} x {Options.Height}).");
         DrawPass.Reset();
         base.Start();
         AudioOutput.Open(new RaylibAudioBackend());
@@ -114,9 +117,18 @@ public sealed class WindowHost : Host
 
         _stopWhen = stopWhen;
         _finalFrame = false;
+        long frames = 0;
+        double started = _window.Time;
         while (!_finalFrame)
         {
             Step(Math.Clamp(_window.FrameTime, 0f, MaxFrameDelta));
+            frames++;
+        }
+
+        double seconds = _window.Time - started;
+        if (frames > 0 && seconds > 0)
+        {
+            EngineLog.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Drew {frames} frames in {seconds:0.00} s, {seconds * 1000 / frames:0.00} ms a frame on average."));
         }
 
         return Application.ExitCode == 0 && _screenshotFailed ? 1 : Application.ExitCode;
@@ -158,6 +170,13 @@ public sealed class WindowHost : Host
 
     private void FinishFrame()
     {
+        // With the log's time stamps this shows how long start-up took to put something on screen.
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            EngineLog.Info("First frame drawn.");
+        }
+
         _finalFrame = Application.QuitRequested
             || _window.CloseRequested
             || (Options.QuitAfterSeconds is double limit && _window.Time >= limit)

@@ -23,8 +23,15 @@ public sealed class WindowHostOptions
     public string? InputScriptPath { get; init; }
 
     /// <summary>
-    /// Reads the automation flags <c>--quit-after SECONDS</c>, <c>--screenshot PATH</c> and
-    /// <c>--input-script FILE</c>; anything else is an error, so a mistyped flag does not pass unnoticed.
+    /// Frames a second at most, whatever the game asks for; 0 draws as fast as the machine can (no vertical
+    /// sync either), for measuring. Null leaves the cap to the game (<see cref="Platform.Screen.TargetFrameRate"/>).
+    /// </summary>
+    public int? FrameCap { get; init; }
+
+    /// <summary>
+    /// Reads the automation flags <c>--quit-after SECONDS</c>, <c>--screenshot PATH</c>,
+    /// <c>--input-script FILE</c> and <c>--frame-cap N</c>; anything else is an error, so a mistyped flag does
+    /// not pass unnoticed.
     /// </summary>
     /// <exception cref="ArgumentException">An unknown flag, a flag without its value, or a bad number; the message says which.</exception>
     public static WindowHostOptions FromCommandLine(IReadOnlyList<string> args, string title)
@@ -32,6 +39,7 @@ public sealed class WindowHostOptions
         double? quitAfter = null;
         string? screenshot = null;
         string? script = null;
+        int? frameCap = null;
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
@@ -52,12 +60,21 @@ public sealed class WindowHostOptions
                 case "--input-script":
                     script = ValueOf(args, ref i, flag, "FILE");
                     break;
+                case "--frame-cap":
+                    string cap = ValueOf(args, ref i, flag, "N");
+                    if (!int.TryParse(cap, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+                    {
+                        throw new ArgumentException($"--frame-cap needs a whole number of frames a second, 0 (no cap) or more, not '{cap}'.", nameof(args));
+                    }
+
+                    frameCap = frames;
+                    break;
                 default:
-                    throw new ArgumentException($"Unknown argument '{flag}'. Known: --quit-after SECONDS, --screenshot PATH, --input-script FILE.", nameof(args));
+                    throw new ArgumentException($"Unknown argument '{flag}'. Known: --quit-after SECONDS, --screenshot PATH, --input-script FILE, --frame-cap N.", nameof(args));
             }
         }
 
-        return new WindowHostOptions { Title = title, QuitAfterSeconds = quitAfter, ScreenshotPath = screenshot, InputScriptPath = script };
+        return new WindowHostOptions { Title = title, QuitAfterSeconds = quitAfter, ScreenshotPath = screenshot, InputScriptPath = script, FrameCap = frameCap };
     }
 
     private static string ValueOf(IReadOnlyList<string> args, ref int index, string flag, string what)

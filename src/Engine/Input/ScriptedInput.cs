@@ -8,7 +8,7 @@ namespace Engine.Input;
 /// An input device that plays a script (see <see cref="ScriptedInputParser"/>) against the frames' unscaled
 /// time. Commands run in order as soon as they are reached; a <c>wait</c> holds back the commands after it
 /// until that much time has passed since it was reached. A tap or click is down for one frame and up the
-/// next. Keys, buttons, pushed sticks and touches the script holds are written every frame, so a real device
+/// next; <c>mouse down</c> holds a button until <c>mouse up</c>, so a drag is down, moves, up. Keys, buttons, pushed sticks and touches the script holds are written every frame, so a real device
 /// polled before it cannot release them.
 /// </summary>
 /// <remarks>
@@ -193,6 +193,14 @@ internal sealed class ScriptedInput : IInputBackend
                     _buttonsToRelease.Add(command.Button);
                 }
 
+                break;
+            case ScriptedInputCommandKind.MouseDown:
+                _buttonsToRelease.Remove(command.Button);
+                SetButton(command.Button, true);
+                break;
+            case ScriptedInputCommandKind.MouseUp:
+                _buttonsToRelease.Remove(command.Button);
+                SetButton(command.Button, false);
                 break;
             case ScriptedInputCommandKind.PadDown:
                 _padToRelease.Remove(command.PadButton);

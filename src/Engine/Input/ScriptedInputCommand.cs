@@ -12,6 +12,8 @@ internal enum ScriptedInputCommandKind
     MouseMove,
     MouseTo,
     MouseClick,
+    MouseDown,
+    MouseUp,
     PadDown,
     PadUp,
     PadTap,

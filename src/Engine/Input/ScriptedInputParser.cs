@@ -12,6 +12,7 @@ namespace Engine.Input;
 /// mouse move DX DY
 /// mouse to X Y
 /// mouse click left|right|middle
+/// mouse down|up left|right|middle
 /// pad BUTTON down|up|tap
 /// pad stick left|right X Y
 /// touch 0|1 down X Y
@@ -105,7 +106,7 @@ internal static class ScriptedInputParser
             case "mouse":
                 if (words.Length < 2)
                 {
-                    throw Fail("expected 'mouse move DX DY', 'mouse to X Y' or 'mouse click left|right'");
+                    throw Fail("expected 'mouse move DX DY', 'mouse to X Y', 'mouse click BUTTON' or 'mouse down|up BUTTON'");
                 }
 
                 switch (words[1].ToLowerInvariant())
@@ -117,15 +118,14 @@ internal static class ScriptedInputParser
                         Expect(words, 4, "mouse to X Y");
                         return new ScriptedInputCommand(ScriptedInputCommandKind.MouseTo, number, Vector: Pair(words));
                     case "click":
-                        Expect(words, 3, "mouse click left|right");
-                        MouseButton button = words[2].ToLowerInvariant() switch
-                        {
-                            "left" => MouseButton.Left,
-                            "right" => MouseButton.Right,
-                            "middle" => MouseButton.Middle,
-                            _ => throw Fail($"a mouse button is 'left' or 'right', not '{words[2]}'"),
-                        };
-                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseClick, number, Button: button);
+                        Expect(words, 3, "mouse click left|right|middle");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseClick, number, Button: Button(words[2]));
+                    case "down":
+                        Expect(words, 3, "mouse down left|right|middle");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseDown, number, Button: Button(words[2]));
+                    case "up":
+                        Expect(words, 3, "mouse up left|right|middle");
+                        return new ScriptedInputCommand(ScriptedInputCommandKind.MouseUp, number, Button: Button(words[2]));
                     default:
                         throw Fail($"unknown mouse command '{words[1]}'");
                 }
@@ -223,6 +223,14 @@ internal static class ScriptedInputParser
 
             return value;
         }
+
+        MouseButton Button(string word) => word.ToLowerInvariant() switch
+        {
+            "left" => MouseButton.Left,
+            "right" => MouseButton.Right,
+            "middle" => MouseButton.Middle,
+            _ => throw Fail($"a mouse button is 'left', 'right' or 'middle', not '{word}'"),
+        };
 
         Vector2 Pair(string[] parts) => new(Number(parts[2]), Number(parts[3]));
 

@@ -2,5 +2,11 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>One mesh renderer as a camera sees it this frame.</summary>
-internal readonly record struct DrawItem(MeshRenderer Renderer, string Mesh, Material Material, Matrix4x4 World, float Depth);
+/// <summary>
+/// One see-through mesh renderer as a camera sees it this frame. Its point lights are
+/// <see cref="SceneView.LightIndices"/>[<see cref="LightStart"/>..] (<see cref="LightCount"/> of them).
+/// </summary>
+internal readonly record struct DrawItem(MeshRenderer Renderer, string Mesh, Material Material, Matrix4x4 World, float Depth, int LightStart, int LightCount);
+
+/// <summary>One opaque batch as a camera sees it this frame, with its point lights as for <see cref="DrawItem"/>.</summary>
+internal readonly record struct BatchDraw(RenderBatch Batch, float Depth, int LightStart, int LightCount);

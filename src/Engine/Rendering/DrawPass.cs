@@ -61,6 +61,7 @@ internal static class DrawPass
     {
         Camera.Running.Clear();
         MeshRenderer.Running.Clear();
+        RenderBatches.Reset();
         Light.Running.Clear();
         RenderSettings.Running.Clear();
         ScreenLayers.Reset();

@@ -3,8 +3,9 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A light for the lit shader. One directional light (the most intense) and the point lights nearest the
-/// camera, up to the quality level's limit, light each frame.
+/// A light for the lit shader. One directional light (the most intense) lights everything; each batch or
+/// see-through object gets the point lights whose <see cref="range"/> reaches it, nearest first, up to the
+/// quality level's limit.
 /// </summary>
 public sealed class Light : Component
 {

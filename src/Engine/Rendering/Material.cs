@@ -35,6 +35,9 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, MaterialProperty> Properties => _properties;
 
+    /// <summary>Changes on every property set, so batches that baked the colour can tell they are stale.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>"_MainColor" times "_Alpha" in its opacity: the colour the built-in shaders draw with.</summary>
     public Color EffectiveColor
     {
@@ -82,5 +85,6 @@ public sealed class Material
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _properties[name] = property;
+        Version++;
     }
 }

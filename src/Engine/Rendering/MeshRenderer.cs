@@ -7,6 +7,12 @@ namespace Engine.Rendering;
 /// holds the object's layer. <see cref="mesh"/> names a primitive (see <see cref="PrimitiveMeshes"/>).
 /// Without a material it is drawn lit and white.
 /// </summary>
+/// <remarks>
+/// Opaque renderers are merged with their neighbours of the same shader and layer into a few large meshes
+/// (see <see cref="RenderBatches"/>). Mark level geometry that never moves <see cref="isStatic"/>: its batch is
+/// built once. Moving a static renderer, or changing its material or mesh, still shows from the next frame, but
+/// rebuilds its whole batch, so things that move should leave the flag off.
+/// </remarks>
 public sealed class MeshRenderer : Component
 {
     internal static readonly List<MeshRenderer> Running = new();
@@ -15,10 +21,24 @@ public sealed class MeshRenderer : Component
 
     public Material? material;
 
+    /// <summary>Never moves after the scene loads: merged with the level's other static geometry.</summary>
+    public bool isStatic;
+
     /// <summary>Set once an unknown mesh name has been reported, so it is not reported every frame.</summary>
     internal bool MeshWarned { get; set; }
 
-    protected internal override void OnEnabled() => Running.Add(this);
+    /// <summary>How this renderer is drawn, as <see cref="RenderBatches"/> last sorted it.</summary>
+    internal readonly BatchState Batching = new();
 
-    protected internal override void OnDisabled() => Running.Remove(this);
+    protected internal override void OnEnabled()
+    {
+        Running.Add(this);
+        RenderBatches.Track(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Running.Remove(this);
+        RenderBatches.Untrack(this);
+    }
 }

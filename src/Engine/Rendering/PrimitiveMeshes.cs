@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -39,5 +41,13 @@ public static class PrimitiveMeshes
         Plane or Cylinder or Cone => 0.71f,
         Sphere => 0.5f,
         _ => 0.87f,
+    };
+
+    /// <summary>The box about the origin that holds the primitive at scale 1.</summary>
+    internal static Bounds LocalBounds(string name) => name switch
+    {
+        Capsule => new Bounds(new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f)),
+        Plane => new Bounds(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f)),
+        _ => new Bounds(new Vector3(-0.5f), new Vector3(0.5f)),
     };
 }

@@ -4,19 +4,19 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// What one camera draws this frame, worked out without a GPU: the renderers its culling mask lets through
-/// (opaque ones, then see-through ones back to front), the lights that apply, fog and the matrices. One
-/// instance is reused for every camera, so building it allocates nothing once the lists have grown.
+/// What one camera draws this frame, worked out without a GPU: the opaque batches (see <see cref="RenderBatches"/>)
+/// and see-through renderers its culling mask lets through and whose bounds touch its six-plane frustum, opaque
+/// ones by shader then nearest first, see-through ones back to front; the lights that apply to each, fog and the
+/// matrices. One instance is reused for every camera, so building it allocates nothing once the lists have grown.
 /// </summary>
 internal sealed class SceneView
 {
     public static readonly SceneView Shared = new();
 
-    private static readonly Material DefaultMaterial = new(Material.Lit);
     private static readonly Comparison<DrawItem> BackToFront = (left, right) => right.Depth.CompareTo(left.Depth);
-    private static readonly Comparison<DrawItem> FrontToBack = (left, right) => left.Depth.CompareTo(right.Depth);
+    private static readonly Comparison<BatchDraw> ByShaderThenFrontToBack = CompareOpaque;
 
-    private readonly List<(Light Light, float Distance)> _pointBuffer = new();
+    private readonly List<(int Index, float DistanceSquared)> _nearest = new();
 
     public Camera Camera { get; private set; } = null!;
 
@@ -28,11 +28,14 @@ internal sealed class SceneView
 
     public Matrix4x4 Projection { get; private set; }
 
+    public Frustum Frustum { get; private set; }
+
     public float Near { get; private set; }
 
     public float Far { get; private set; }
 
-    public List<DrawItem> Opaque { get; } = new();
+    /// <summary>Opaque batches, grouped by shader, nearest first within a shader.</summary>
+    public List<BatchDraw> Opaque { get; } = new();
 
     /// <summary>See-through items, farthest first.</summary>
     public List<DrawItem> Transparent { get; } = new();
@@ -40,8 +43,11 @@ internal sealed class SceneView
     /// <summary>The most intense directional light, or null.</summary>
     public Light? Directional { get; private set; }
 
-    /// <summary>Point lights nearest the camera first, at most the quality level's number.</summary>
+    /// <summary>Every point light that can light something: on, bright and with a range.</summary>
     public List<Light> PointLights { get; } = new();
+
+    /// <summary>Indices into <see cref="PointLights"/>, nearest first, in runs per draw.</summary>
+    public List<int> LightIndices { get; } = new();
 
     public Color Ambient { get; private set; }
 
@@ -57,6 +63,7 @@ internal sealed class SceneView
 
     public void Build(Camera camera, Vector2 size, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<Light> lights, RenderSettings? settings, QualityLevel quality)
     {
+        RenderBatches.Sync(renderers);
         Camera = camera;
         Size = size;
         CameraPosition = camera.Transform.Position;
@@ -64,51 +71,47 @@ internal sealed class SceneView
         Far = MathF.Max(MathF.Min(camera.farClip, quality.DrawDistance), Near * 2f);
         View = camera.ViewMatrix;
         Projection = PerspectiveProjection.Perspective(camera.fieldOfView, Camera.Aspect(size), Near, Far);
+        Frustum = Frustum.FromViewProjection(View * Projection);
+        SelectLights(lights);
+        int maxLights = Math.Min(quality.MaxPointLights, 8);
 
         Opaque.Clear();
         Transparent.Clear();
+        LightIndices.Clear();
         Vector3 forward = camera.Transform.Forward;
+        IReadOnlyList<RenderBatch> batches = RenderBatches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            RenderBatch batch = batches[i];
+            if (!camera.DrawsLayer(batch.Layer) || !Frustum.Intersects(batch.Bounds))
+            {
+                continue;
+            }
+
+            int start = LightIndices.Count;
+            int count = ChooseLights(batch.Bounds, maxLights);
+            Opaque.Add(new BatchDraw(batch, Vector3.Dot(batch.Bounds.Center - CameraPosition, forward), start, count));
+        }
+
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || !camera.DrawsLayer(renderer.SceneObject.Layer))
+            BatchState state = renderer.Batching;
+            if (!state.Loose || !state.Drawable || !renderer.IsActiveAndEnabled || !camera.DrawsLayer(state.Layer) || !Frustum.Intersects(state.WorldBounds))
             {
                 continue;
             }
 
-            string? mesh = PrimitiveMeshes.Find(renderer.mesh);
-            if (mesh is null)
-            {
-                if (!renderer.MeshWarned)
-                {
-                    renderer.MeshWarned = true;
-                    EngineLog.Warning($"'{renderer.SceneObject.Path}': mesh '{renderer.mesh}' is not one of {string.Join(", ", PrimitiveMeshes.Names)}; it is not drawn.");
-                }
-
-                continue;
-            }
-
-            Transform transform = renderer.Transform;
-            Vector3 position = transform.Position;
-            float depth = Vector3.Dot(position - CameraPosition, forward);
-            Vector3 scale = transform.LossyScale;
-            float radius = PrimitiveMeshes.BoundingRadius(mesh) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (depth + radius < Near || depth - radius > Far)
-            {
-                continue;
-            }
-
-            Material material = renderer.material ?? DefaultMaterial;
-            var item = new DrawItem(renderer, mesh, material, transform.LocalToWorld, depth);
-            (material.IsTransparent ? Transparent : Opaque).Add(item);
+            int start = LightIndices.Count;
+            int count = ChooseLights(state.WorldBounds, maxLights);
+            float depth = Vector3.Dot(state.WorldBounds.Center - CameraPosition, forward);
+            Transparent.Add(new DrawItem(renderer, state.CanonicalMesh!, state.Material!, state.World, depth, start, count));
         }
 
-        // Near opaque things first so the depth test saves shading hidden ones; see-through things blend over
-        // what is behind them, so the farthest go first.
-        Opaque.Sort(FrontToBack);
+        // Grouping by shader binds each once; near opaque things first so the depth test saves shading hidden
+        // ones; see-through things blend over what is behind them, so the farthest go first.
+        Opaque.Sort(ByShaderThenFrontToBack);
         Transparent.Sort(BackToFront);
-
-        SelectLights(lights, quality.MaxPointLights);
 
         Ambient = settings?.ambientColor ?? new Color(0.2f, 0.2f, 0.22f);
         Fog = settings is { fog: true } && settings.fogEnd > settings.fogStart;
@@ -118,11 +121,19 @@ internal sealed class SceneView
         FogDensity = Math.Clamp(settings?.fogDensity ?? 0f, 0f, 1f);
     }
 
-    private void SelectLights(IReadOnlyList<Light> lights, int maxPointLights)
+    /// <summary>The point lights of one draw, nearest first.</summary>
+    public ReadOnlySpan<int> LightsOf(int start, int count) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(LightIndices).Slice(start, count);
+
+    private static int CompareOpaque(BatchDraw left, BatchDraw right)
+    {
+        int byShader = string.CompareOrdinal(left.Batch.Shader, right.Batch.Shader);
+        return byShader != 0 ? byShader : left.Depth.CompareTo(right.Depth);
+    }
+
+    private void SelectLights(IReadOnlyList<Light> lights)
     {
         Directional = null;
         PointLights.Clear();
-        _pointBuffer.Clear();
         for (int i = 0; i < lights.Count; i++)
         {
             Light light = lights[i];
@@ -141,27 +152,53 @@ internal sealed class SceneView
                 continue;
             }
 
-            if (!(light.range > 0f))
+            // A light whose reach misses the view cannot light anything this camera draws.
+            if (light.range > 0f && Frustum.Intersects(Bounds.FromCenter(light.Transform.Position, new Vector3(light.range))))
+            {
+                PointLights.Add(light);
+            }
+        }
+    }
+
+    // The lights whose range reaches the box, nearest first, at most max; appended to LightIndices.
+    private int ChooseLights(Bounds box, int max)
+    {
+        if (max <= 0)
+        {
+            return 0;
+        }
+
+        _nearest.Clear();
+        for (int i = 0; i < PointLights.Count; i++)
+        {
+            Light light = PointLights[i];
+            float distanceSquared = box.DistanceSquaredTo(light.Transform.Position);
+            if (!(distanceSquared < light.range * light.range))
             {
                 continue;
             }
 
-            float distance = Vector3.Distance(light.Transform.Position, CameraPosition);
-            int index = _pointBuffer.Count;
-            while (index > 0 && _pointBuffer[index - 1].Distance > distance)
+            int index = _nearest.Count;
+            while (index > 0 && _nearest[index - 1].DistanceSquared > distanceSquared)
             {
                 index--;
             }
 
-            _pointBuffer.Insert(index, (light, distance));
+            if (index < max)
+            {
+                _nearest.Insert(index, (i, distanceSquared));
+                if (_nearest.Count > max)
+                {
+                    _nearest.RemoveAt(max);
+                }
+            }
         }
 
-        int count = Math.Min(maxPointLights, _pointBuffer.Count);
-        for (int i = 0; i < count; i++)
+        foreach ((int index, _) in _nearest)
         {
-            PointLights.Add(_pointBuffer[i].Light);
+            LightIndices.Add(index);
         }
 
-        _pointBuffer.Clear();
+        return _nearest.Count;
     }
 }

@@ -37,6 +37,40 @@ public sealed class TransformTests : EngineStateTest
     }
 
     [Fact]
+    public void CachedWorldPoses_FollowEveryChangeUpTheChain()
+    {
+        Transform grandparent = Make("Grandparent", Vector3.Zero, Quaternion.Identity, 1f);
+        Transform parent = Make("Parent", new Vector3(1f, 0f, 0f), Quaternion.Identity, 1f);
+        Transform child = Make("Child", Vector3.Zero, Quaternion.Identity, 1f);
+        parent.SetParent(grandparent, keepWorldPose: false);
+        child.SetParent(parent, keepWorldPose: false);
+        child.LocalPosition = new Vector3(0f, 0f, 2f);
+
+        // Read first, so every world pose is cached before the changes below.
+        Assert.Equal(new Vector3(1f, 0f, 2f), child.Position);
+        int version = child.WorldVersion;
+
+        grandparent.LocalPosition = new Vector3(0f, 10f, 0f);
+        AssertClose(new Vector3(1f, 10f, 2f), child.Position);
+        Assert.NotEqual(version, child.WorldVersion);
+
+        // A change made while the child is already stale, then a second one after it was read again.
+        grandparent.LocalRotation = Rotation(90f, 0f, 0f);
+        parent.LocalScale = new Vector3(2f, 2f, 2f);
+        AssertClose(Vector3.Transform(new Vector3(1f, 0f, 4f), Rotation(90f, 0f, 0f)) + new Vector3(0f, 10f, 0f), child.Position);
+        AssertClose(new Vector3(2f, 2f, 2f), child.LossyScale);
+        version = child.WorldVersion;
+        parent.LocalPosition = Vector3.Zero;
+        Assert.NotEqual(version, child.WorldVersion);
+        AssertClose(Vector3.Transform(new Vector3(0f, 0f, 4f), Rotation(90f, 0f, 0f)) + new Vector3(0f, 10f, 0f), child.LocalToWorld.Translation);
+
+        // Leaving the parent keeps the local values, so the world pose becomes the local one.
+        child.SetParent(null, keepWorldPose: false);
+        AssertClose(new Vector3(0f, 0f, 2f), child.Position);
+        Assert.Equal(Quaternion.Identity, child.Rotation);
+    }
+
+    [Fact]
     public void SetParent_KeepingTheWorldPose_UnderAnUnevenlyScaledParent_KeepsTheScale()
     {
         Transform parent = Make("Parent", new Vector3(1f, 2f, 3f), Quaternion.Identity, 1f);

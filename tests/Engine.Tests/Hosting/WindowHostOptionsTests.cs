@@ -8,12 +8,13 @@ public sealed class WindowHostOptionsTests
     public void FromCommandLine_ReadsEveryAutomationFlag()
     {
         WindowHostOptions options = WindowHostOptions.FromCommandLine(
-            ["--quit-after", "4.5", "--screenshot", "/tmp/a b.png", "--input-script", "run.txt"], "Title");
+            ["--quit-after", "4.5", "--screenshot", "/tmp/a b.png", "--input-script", "run.txt", "--frame-cap", "0"], "Title");
 
         Assert.Equal("Title", options.Title);
         Assert.Equal(4.5, options.QuitAfterSeconds);
         Assert.Equal("/tmp/a b.png", options.ScreenshotPath);
         Assert.Equal("run.txt", options.InputScriptPath);
+        Assert.Equal(0, options.FrameCap);
         Assert.Equal((1280, 720, true), (options.Width, options.Height, options.Resizable));
     }
 
@@ -25,6 +26,7 @@ public sealed class WindowHostOptionsTests
         Assert.Null(options.QuitAfterSeconds);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.InputScriptPath);
+        Assert.Null(options.FrameCap);
     }
 
     [Theory]
@@ -33,6 +35,9 @@ public sealed class WindowHostOptionsTests
     [InlineData("--quit-after", null, "--quit-after needs a value")]
     [InlineData("--screenshot", "--quit-after", "--screenshot needs a value")]
     [InlineData("--fullscreen", null, "Unknown argument '--fullscreen'")]
+    [InlineData("--frame-cap", "-1", "not '-1'")]
+    [InlineData("--frame-cap", "fast", "not 'fast'")]
+    [InlineData("--frame-cap", "30.5", "not '30.5'")]
     public void FromCommandLine_RejectsBadArguments_SayingWhich(string flag, string? value, string mention)
     {
         string[] args = value is null ? [flag] : [flag, value];

@@ -21,6 +21,8 @@ public sealed class ScriptedInputParserTests
         { "mouse to 640 360", new(ScriptedInputCommandKind.MouseTo, 1, Vector: new Vector2(640f, 360f)) },
         { "mouse click left", new(ScriptedInputCommandKind.MouseClick, 1, Button: MouseButton.Left) },
         { "mouse click Right", new(ScriptedInputCommandKind.MouseClick, 1, Button: MouseButton.Right) },
+        { "mouse down left", new(ScriptedInputCommandKind.MouseDown, 1, Button: MouseButton.Left) },
+        { "MOUSE UP middle", new(ScriptedInputCommandKind.MouseUp, 1, Button: MouseButton.Middle) },
         { "screenshot shots/main menu.png", new(ScriptedInputCommandKind.Screenshot, 1, Path: "shots/main menu.png") },
         { "quit", new(ScriptedInputCommandKind.Quit, 1) },
     };
@@ -65,6 +67,8 @@ public sealed class ScriptedInputParserTests
     [InlineData("mouse move 1 x", "'x' is not a number")]
     [InlineData("mouse to 1 2 3", "expected 'mouse to X Y'")]
     [InlineData("mouse click both", "not 'both'")]
+    [InlineData("mouse down", "expected 'mouse down left|right|middle'")]
+    [InlineData("mouse up thumb", "not 'thumb'")]
     [InlineData("mouse wiggle", "unknown mouse command 'wiggle'")]
     [InlineData("screenshot", "screenshot needs a file path")]
     [InlineData("quit now", "expected 'quit'")]

@@ -66,6 +66,18 @@ public sealed class ScriptedInputPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void MouseDownMoveUp_IsADrag_HeldAcrossFramesUntilUp_EvenAfterAClickOfTheSameButton()
+    {
+        List<(Vector2 Position, bool Left)> frames = Record(
+            "mouse to 10 10\nmouse click left\nmouse down left\nwait 0.02\nmouse move 20 0\nwait 0.02\nmouse move 20 0\nmouse up left",
+            4,
+            () => (InputState.MousePosition, InputState.IsDown(MouseButton.Left)),
+            step: 0.02f);
+
+        Assert.Equal([(new Vector2(10, 10), true), (new Vector2(30, 10), true), (new Vector2(50, 10), false), (new Vector2(50, 10), false)], frames);
+    }
+
+    [Fact]
     public void MouseMove_WithALockedCursor_OnlyReportsMovement()
     {
         List<(Vector2 Position, Vector2 Delta)> frames = Record(

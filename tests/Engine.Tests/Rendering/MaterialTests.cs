@@ -47,7 +47,7 @@ public sealed class MaterialTests : ContentTestBase
         Write("scenes/Camp.scene.json", """
             { "objects": [
               { "name": "Cabin", "layer": "Default", "components": [ { "type": "MeshRenderer", "fields": {
-                  "mesh": "cube",
+                  "mesh": "cube", "isStatic": true,
                   "material": { "shader": "Lit", "_MainColor": "#7A6A58", "_Alpha": 0.5, "_DrawPosition": [1, 2, 3, 4] } } } ] },
               { "name": "Lamp", "components": [ { "type": "Light", "fields": { "type": "Point", "color": "#FFB060", "intensity": 2, "range": 12 } } ] },
               { "name": "Night", "components": [ { "type": "RenderSettings", "fields": { "ambientColor": "#1C2233", "fog": true, "fogStart": 8, "fogEnd": 55 } } ] },
@@ -57,6 +57,7 @@ public sealed class MaterialTests : ContentTestBase
 
         LoadScene("Camp");
 
+        Assert.True(Find<MeshRenderer>("Cabin").isStatic);
         Material material = Find<MeshRenderer>("Cabin").material!;
         Assert.Equal(Material.Lit, material.shader);
         Assert.Equal(Color.FromHex("#7A6A58"), material.GetColor(Material.MainColorProperty));

@@ -46,7 +46,8 @@ public sealed class SceneViewTests : IDisposable
     [Fact]
     public void Renderers_BehindTheCamera_OrPastTheDrawDistance_AreLeftOut_ButOnesReachingIntoViewStay()
     {
-        MeshRenderer behind = NewRenderer("Behind", new Vector3(0f, 0f, -5f));
+        // Culling is per batch, and a batch is one cell of the level: Behind sits in a cell of its own.
+        MeshRenderer behind = NewRenderer("Behind", new Vector3(0f, 0f, -20f));
         MeshRenderer far = NewRenderer("Far", new Vector3(0f, 0f, 130f));
         MeshRenderer wide = NewRenderer("Wide", new Vector3(0f, 0f, -5f));
         wide.Transform.LocalScale = new Vector3(20f, 1f, 20f);
@@ -75,31 +76,54 @@ public sealed class SceneViewTests : IDisposable
 
         _view.Build(NewCamera(), new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
 
-        Assert.Equal([opaqueNear, opaqueFar], _view.Opaque.Select(item => item.Renderer));
+        Assert.Equal([opaqueNear, opaqueFar], _view.Opaque.SelectMany(draw => draw.Batch.Members));
         Assert.Equal([glassFar, tinted, glassNear], _view.Transparent.Select(item => item.Renderer));
     }
 
     [Fact]
-    public void PointLights_NearestToTheCameraFirst_UpToTheQualityLimit_AndTheStrongestDirectionalLight()
+    public void EachDraw_GetsThePointLightsWhoseRangeReachesIt_NearestFirst_UpToTheQualityLimit_AndTheStrongestDirectionalLight()
     {
-        Light far = NewLight("Far", LightType.Point, new Vector3(0f, 0f, 40f));
-        Light nearest = NewLight("Nearest", LightType.Point, new Vector3(1f, 0f, 0f));
-        Light middle = NewLight("Middle", LightType.Point, new Vector3(0f, 10f, 0f));
-        Light second = NewLight("Second", LightType.Point, new Vector3(0f, 0f, -4f));
-        NewLight("Dark", LightType.Point, new Vector3(0f, 0f, 0.5f)).intensity = 0f;
-        NewLight("NoReach", LightType.Point, new Vector3(0f, 0f, 0.5f)).range = 0f;
-        NewLight("Off", LightType.Point, new Vector3(0f, 0f, 0.2f)).Enabled = false;
+        // Two boxes in different cells of the level, 40 apart; the camera sees both.
+        MeshRenderer left = NewRenderer("Left", new Vector3(-20f, 0f, 30f));
+        MeshRenderer right = NewRenderer("Right", new Vector3(20f, 0f, 30f));
+        Light leftNear = NewLight("LeftNear", LightType.Point, new Vector3(-20f, 2f, 30f));
+        Light leftFar = NewLight("LeftFar", LightType.Point, new Vector3(-26f, 0f, 30f));
+        Light leftShort = NewLight("LeftShort", LightType.Point, new Vector3(-24f, 0f, 30f));
+        leftShort.range = 3f;
+        Light rightOnly = NewLight("RightOnly", LightType.Point, new Vector3(23f, 0f, 30f));
+        NewLight("Dark", LightType.Point, new Vector3(-20f, 1f, 30f)).intensity = 0f;
+        NewLight("NoReach", LightType.Point, new Vector3(-20f, 1f, 30f)).range = 0f;
+        NewLight("Off", LightType.Point, new Vector3(-20f, 1f, 30f)).Enabled = false;
         NewLight("Dim", LightType.Directional, Vector3.Zero).intensity = 0.2f;
         Light moon = NewLight("Moon", LightType.Directional, Vector3.Zero);
+        Camera camera = NewCamera();
+        camera.fieldOfView = 90f;
 
-        _view.Build(NewCamera(), new Vector2(640f, 480f), MeshRenderer.Running, Light.Running, null, Fine);
+        _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
 
-        Assert.Equal([nearest, second, middle], _view.PointLights);
-        Assert.DoesNotContain(far, _view.PointLights);
+        Assert.Equal([leftNear, leftFar], LightsOf(left));
+        Assert.Equal([rightOnly], LightsOf(right));
         Assert.Same(moon, _view.Directional);
 
-        _view.Build(NewCamera(), new Vector2(640f, 480f), MeshRenderer.Running, Light.Running, null, new QualityLevel("None", 1f, 0, 0, 50f));
-        Assert.Empty(_view.PointLights);
+        _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, new QualityLevel("One", 1f, 0, 1, 100f));
+        Assert.Equal([leftNear], LightsOf(left));
+
+        _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, new QualityLevel("None", 1f, 0, 0, 100f));
+        Assert.Empty(LightsOf(left));
+    }
+
+    [Fact]
+    public void ASeeThroughRenderer_GetsTheLightsInRangeOfItself_NotOfTheCamera()
+    {
+        MeshRenderer glass = NewRenderer("Glass", new Vector3(0f, 0f, 40f), alpha: 0.5f);
+        NewLight("AtTheCamera", LightType.Point, new Vector3(0f, 0f, 1f));
+        Light byTheGlass = NewLight("ByTheGlass", LightType.Point, new Vector3(0f, 3f, 40f));
+
+        _view.Build(NewCamera(), new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
+
+        DrawItem item = Assert.Single(_view.Transparent);
+        Assert.Same(glass, item.Renderer);
+        Assert.Equal([byTheGlass], Lights(item.LightStart, item.LightCount));
     }
 
     [Fact]
@@ -144,9 +168,9 @@ public sealed class SceneViewTests : IDisposable
     {
         _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
         var drawn = new List<MeshRenderer>();
-        foreach (DrawItem item in _view.Opaque)
+        foreach (BatchDraw draw in _view.Opaque)
         {
-            drawn.Add(item.Renderer);
+            drawn.AddRange(draw.Batch.Members);
         }
 
         foreach (DrawItem item in _view.Transparent)
@@ -155,6 +179,23 @@ public sealed class SceneViewTests : IDisposable
         }
 
         return drawn;
+    }
+
+    private List<Light> LightsOf(MeshRenderer renderer)
+    {
+        BatchDraw draw = Assert.Single(_view.Opaque, draw => draw.Batch.Members.Contains(renderer));
+        return Lights(draw.LightStart, draw.LightCount);
+    }
+
+    private List<Light> Lights(int start, int count)
+    {
+        var lights = new List<Light>();
+        foreach (int index in _view.LightsOf(start, count))
+        {
+            lights.Add(_view.PointLights[index]);
+        }
+
+        return lights;
     }
 
     private static Camera NewCamera() => new SceneObject("Camera").AddComponent<Camera>();
