@@ -12,7 +12,7 @@ public sealed class EditorSceneLoadDataTests
     public void TheDebugLoader_StaysInertUntilInitialised_ThenLoadsItsListedLevels_AndIgnoresKeysPastTheList()
     {
         using var f = new LevelChangeFixture();
-        var input = new PlayFakes.FakeInput();
+        var input = new FakeInputSystem();
         var loader = new EditorSceneLoadData { sceneConfigs = [Entry(LevelB)] };
         new SceneObject("Debug loader").AttachComponent(loader);
         Assert.Equal(0, input.FNumHandlers);

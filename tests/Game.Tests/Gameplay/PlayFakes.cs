@@ -9,6 +9,7 @@ using CodeBase.Player;
 using CodeBase.Quests;
 using CodeBase.Settings;
 using Engine.Rendering;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Gameplay;
 
@@ -38,7 +39,7 @@ internal sealed class PlayFakes
 
     public List<string> Log { get; } = new();
 
-    public FakeInput Input { get; } = new();
+    public FakeInputSystem Input { get; } = new();
 
     public FakeUpdate Update { get; }
 
@@ -147,53 +148,4 @@ internal sealed class PlayFakes
         public int MenuHandlers => OnLoadMainMenu?.GetInvocationList().Length ?? 0;
     }
 
-    /// <summary>Only escape is ever raised; it counts its handlers so a test can see a subscription.</summary>
-#pragma warning disable CS0067 // The other events are part of the interface; nothing under test listens to them.
-    internal sealed class FakeInput : IInputSystem
-    {
-        public event Action? OnEscapePressed;
-
-        public event Action<Vector2>? OnInteractStarted;
-
-        public event Action<Vector2>? OnInteractPerformed;
-
-        public event Action<int>? OnNumberButtonPerformed;
-
-        public event Action<int>? OnFNumPressed;
-
-        public event Action? OnSit;
-
-        public event Action? OnSpace;
-
-        public event Action? OnThrowPreformed;
-
-        public event Action? OnHintRequested;
-
-        public event Action? OnEPressed;
-
-        public event Action? OnQPressed;
-
-        public event Action? OnShowCollection;
-
-        public event Action? OnInventoryOpen;
-
-        public Vector2 MoveVector => Vector2.Zero;
-
-        public Vector2 LookVector => Vector2.Zero;
-
-        public Vector2 PointerPosition => Vector2.Zero;
-
-        public bool HasPointer => false;
-
-        public int EscapeHandlers => OnEscapePressed?.GetInvocationList().Length ?? 0;
-
-        public int FNumHandlers => OnFNumPressed?.GetInvocationList().Length ?? 0;
-
-        public void Escape() => OnEscapePressed?.Invoke();
-
-        public void SetDeadZone(Rect rect)
-        {
-        }
-    }
-#pragma warning restore CS0067
 }

@@ -56,7 +56,7 @@ internal sealed class InteractionRoom : IDisposable
 
     public PlayerCharacter Character { get; }
 
-    public FakeInputSystem Input { get; } = new();
+    public FakeInputSystem Input { get; } = new() { HasPointer = true };
 
     public FakePlatform Platform { get; }
 

@@ -46,7 +46,7 @@ internal sealed class PlayerFixture : HeadlessGameFixture<InMemoryKeyValueStore>
 
     public ScriptedInput Script { get; }
 
-    public FakeInput Fake { get; } = new();
+    public FakeInputSystem Fake { get; } = new();
 
     public IInputSystem Input => _realInput ?? (IInputSystem)Fake;
 
@@ -154,52 +154,6 @@ internal sealed class PlayerFixture : HeadlessGameFixture<InMemoryKeyValueStore>
         return host;
     }
 
-#pragma warning disable CS0067 // The player reads only some of the input's events.
-    public sealed class FakeInput : IInputSystem
-    {
-        public event Action? OnEscapePressed;
-
-        public event Action<Vector2>? OnInteractStarted;
-
-        public event Action<Vector2>? OnInteractPerformed;
-
-        public event Action<int>? OnNumberButtonPerformed;
-
-        public event Action<int>? OnFNumPressed;
-
-        public event Action? OnSit;
-
-        public event Action? OnSpace;
-
-        public event Action? OnThrowPreformed;
-
-        public event Action? OnHintRequested;
-
-        public event Action? OnEPressed;
-
-        public event Action? OnQPressed;
-
-        public event Action? OnShowCollection;
-
-        public event Action? OnInventoryOpen;
-
-        public Vector2 MoveVector { get; set; }
-
-        public Vector2 LookVector { get; set; }
-
-        public bool IsLookVectorDistance { get; set; }
-
-        public Vector2 PointerPosition { get; set; }
-
-        public bool HasPointer { get; set; }
-
-        public void SetDeadZone(Engine.Rendering.Rect rect)
-        {
-        }
-
-        public void Sit() => OnSit?.Invoke();
-    }
-#pragma warning restore CS0067
 
     public sealed class FakePlatform : IPlatformDetector
     {
