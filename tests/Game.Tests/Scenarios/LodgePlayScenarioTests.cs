@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Numerics;
+using CodeBase.Flow;
+using CodeBase.Gameplay;
+using CodeBase.Gameplay.Components;
+using CodeBase.Interactive.Components;
+using CodeBase.MainMenu;
+using CodeBase.Messages.Components;
+using CodeBase.Player;
+using CodeBase.SceneManagement.Components;
+using CodeBase.Settings;
+using CodeBase.Settings.UI;
+using CodeBase.SharedUI;
+using CodeBase.Tweens.Components;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Scenarios;
+
+/// <summary>
+/// The Lodge played from the title screen with scripted keys and mouse through the real input: the dorm door
+/// opens on a click and lets the player into the hallway, the pause keeps everything where it was, the front
+/// door refuses, and the Cook greets the player who walks into the kitchen.
+/// </summary>
+[Collection(EngineLogCollection.Name)]
+public sealed class LodgePlayScenarioTests
+{
+    private static readonly Quaternion Open90 = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+
+    [Fact]
+    public void TheDormDoorOpensOnAClick_ThePlayerWalksIntoTheHallway_AndAPauseAndCloseKeepPlayerAndDoorAsTheyWere()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Transform hinge = Door(game, "DormDoor");
+        Transform player = play.Player.PlayerCharacter.Transform;
+        Assert.Equal(Quaternion.Identity, hinge.LocalRotation);
+
+        Walk(game, play, "up to the dorm door", 0.9f);
+        Vector3 atDoor = player.Position;
+        Assert.InRange(atDoor.Z, 2f, 3.2f);
+
+        Use(game, play, "the dorm door");
+        game.Frames(45);
+        Assert.True(MathF.Abs(Quaternion.Dot(hinge.LocalRotation, Open90)) > 0.9999f, $"the dorm door's hinge is at {hinge.LocalRotation}, not open");
+        Assert.True(hinge.SceneObject.GetComponent<TweenComponent>()!.IsInStart);
+
+        Walk(game, play, "through the door into the hallway", 1.6f);
+        Vector3 inHallway = player.Position;
+        Assert.True(inHallway.Z is > -1.25f and < 1.25f && inHallway.X is > 2f and < 4f, $"the player stands at {inHallway}, not in the hallway by the dorm door");
+
+        SettingsView panel = Assert.IsType<SettingsViewProxy>(play.Level.Container.Resolve<ISettingsProxy>()).View!;
+        Press(game, play, "Escape");
+        game.RunUntil("the pause", () => play.Machine.CurrentState is PauseState, 10);
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Click(game, play, "the panel's close button", panel.closeBtn!);
+        game.RunUntil("normal play again", () => play.Machine.CurrentState is MainState, 10);
+        DismissInterstitial(game);
+        game.Frames(10);
+
+        Assert.False(panel.SceneObject.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(inHallway, player.Position) < 0.05f, $"the player moved from {inHallway} to {player.Position} over the pause");
+        Assert.True(MathF.Abs(Quaternion.Dot(hinge.LocalRotation, Open90)) > 0.9999f, "the dorm door moved over the pause");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFrontDoorRefusesWithItsLineAndRattle_AndWalkingIntoTheKitchenHasTheCookSayHisLineWithMovingLips()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Text line = MessageLine();
+
+        // In the hallway by the front door, facing it.
+        Transform frontHinge = Door(game, "FrontDoor");
+        play.Player.SetPlayerPositionAndRotation(new Vector3(16.6f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
+
+        // The camera rig follows the body smoothly: let it arrive before aiming.
+        game.Frames(150);
+        AudioSource rattle = frontHinge.SceneObject.Transform.Parent!.Find("Lock")!.SceneObject.GetComponent<AudioSource>()!;
+        Use(game, play, "the front door");
+        Assert.True(rattle.IsPlaying, "the locked front door made no sound");
+        game.Frames(45);
+        Assert.Equal("Locked for the night. The Coach has the key.", line.text);
+        Assert.True(line.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Quaternion.Identity, frontHinge.LocalRotation);
+
+        // In the dining hall by the open kitchen door, facing west; walking in passes the Cook's trigger.
+        NpcMessageComponent cook = game.ActiveScene!.RootObjects.Single(o => o.Name == "Kitchen").Transform.Find("Cook")!.SceneObject.GetComponent<NpcMessageComponent>()!;
+        Assert.Null(cook.LipSyncComponent!.CurrentClip);
+        play.Player.SetPlayerPositionAndRotation(new Vector3(6.6f, 0f, -4.25f), Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f));
+        game.Frames(150);
+        Walk(game, play, "into the kitchen", 1f);
+        Vector3 inKitchen = play.Player.PlayerCharacter.Transform.Position;
+        Assert.True(inKitchen.X < 5f, $"the player stands at {inKitchen}, not in the kitchen");
+
+        Assert.Equal("Careful, the soup is hot! Grab a bowl if you're hungry.", line.text);
+        Assert.True(line.SceneObject.ActiveInHierarchy);
+        Assert.Equal("lip_cook_soup_en", cook.LipSyncComponent.CurrentClip?.Name);
+        Assert.True(cook.audioSource!.IsPlaying, "the Cook's voice does not play");
+        Transform mouth = cook.Transform.Find("Body")!.Find("Head")!.Find("Mouth")!;
+        var openings = new HashSet<float>();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Frames(1);
+            openings.Add(MathF.Round(mouth.LocalScale.Y, 1));
+        }
+
+        Assert.True(openings.Count >= 3, $"the Cook's mouth hardly moves: {string.Join(", ", openings)}");
+
+        // Stepping out and in again at once does not start his line over.
+        int greetings = 0;
+        var triggers = new List<PlayerTriggerEvent>();
+        game.ActiveScene!.FindComponents(triggers);
+        triggers.Single(t => t.Name == "CookGreetingZone").onPlayerEnter.AddListener(() => greetings++);
+        Walk(game, play, "back out", 0.8f, "S");
+        Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 5.4f, $"the player did not leave the kitchen: {play.Player.PlayerCharacter.Transform.Position}");
+        Walk(game, play, "in again", 0.8f);
+        Assert.True(play.Player.PlayerCharacter.Transform.Position.X < 4.8f, $"the player did not come back in: {play.Player.PlayerCharacter.Transform.Position}");
+        Assert.Equal(0, greetings);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("cannot speak", StringComparison.Ordinal));
+    }
+
+    private static Play Start(GameScenario game)
+    {
+        var input = ScriptedInput.FromText(string.Empty, "lodge play");
+        game.Host.InputBackends.Add(input);
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
+        MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
+        var play = new Play(input, null!, null!, null!);
+        Click(game, play, "the start button", start.button!);
+        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
+        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
+        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
+        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
+        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
+        DismissInterstitial(game);
+        game.Frames(5);
+        return play with { Level = level, Machine = machine, Player = level.Container.Resolve<IPlayerHandler>() };
+    }
+
+    private static Transform Door(GameScenario game, string name)
+    {
+        Transform doors = game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!;
+        return doors.Find(name)!.Find("Hinge")!;
+    }
+
+    private static Text MessageLine()
+    {
+        var views = new List<MessageView>();
+        SceneManager.FindComponents(views);
+        return Assert.Single(views).messageText!;
+    }
+
+    private static void Walk(GameScenario game, Play play, string step, float seconds, string key = "W")
+    {
+        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key {0} down\nwait {1}\nkey {0} up", key, seconds));
+        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
+        game.Frames(20);
+    }
+
+    // A use is a left click at the screen centre, where the locked cursor aims.
+    private static void Use(GameScenario game, Play play, string what)
+    {
+        play.Input.Append("mouse click left\nwait 0.1");
+        game.RunUntil("use " + what, () => play.Input.IsFinished, 30);
+    }
+
+    private static void Press(GameScenario game, Play play, string key)
+    {
+        play.Input.Append("key " + key + " tap");
+        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
+        game.Frames(2);
+    }
+
+    private static void Click(GameScenario game, Play play, string what, Component control)
+    {
+        Rect area = control.GetComponent<UiRect>()!.GetScreenRect();
+        var at = new Vector2(area.x + (area.width * 0.5f), area.y + (area.height * 0.5f));
+        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "mouse to {0:0} {1:0}\nmouse click left", at.X, at.Y));
+        game.RunUntil("click " + what, () => play.Input.IsFinished, 10);
+        game.Frames(2);
+    }
+
+    /// <summary>Closes an interstitial that a start or a close asked for, once its close button shows.</summary>
+    private static void DismissInterstitial(GameScenario game)
+    {
+        SceneObject? overlay = SceneManager.KeptScene.RootObjects.FirstOrDefault(o => o.Name == "AdInterstitial" && !o.IsDestroyed && o.ActiveSelf);
+        if (overlay is null)
+        {
+            return;
+        }
+
+        var buttons = new List<Button>();
+        overlay.GetComponentsInChildren(buttons);
+        Button close = buttons.Single(b => b.SceneObject.Name == "Close");
+        game.RunUntil("the interstitial's close button shows", () => close.SceneObject.ActiveSelf, 6 * 60);
+        close.Click();
+        game.RunUntil("the interstitial goes", () => overlay.IsDestroyed || !overlay.ActiveSelf, 5);
+    }
+
+    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player);
+}
