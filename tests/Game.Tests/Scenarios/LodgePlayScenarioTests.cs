@@ -78,10 +78,7 @@ public sealed class LodgePlayScenarioTests
 
         // In the hallway by the front door, facing it.
         Transform frontHinge = Door(game, "FrontDoor");
-        play.Player.SetPlayerPositionAndRotation(new Vector3(16.6f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
-
-        // The camera rig follows the body smoothly: let it arrive before aiming.
-        game.Frames(150);
+        Teleport(game, play, new Vector3(16.6f, 0f, 0f), yaw: 90f);
         AudioSource rattle = frontHinge.SceneObject.Transform.Parent!.Find("Lock")!.SceneObject.GetComponent<AudioSource>()!;
         Use(game, play, "the front door");
         Assert.True(rattle.IsPlaying, "the locked front door made no sound");
@@ -93,8 +90,7 @@ public sealed class LodgePlayScenarioTests
         // In the dining hall by the open kitchen door, facing west; walking in passes the Cook's trigger.
         NpcMessageComponent cook = game.ActiveScene!.RootObjects.Single(o => o.Name == "Kitchen").Transform.Find("Cook")!.SceneObject.GetComponent<NpcMessageComponent>()!;
         Assert.Null(cook.LipSyncComponent!.CurrentClip);
-        play.Player.SetPlayerPositionAndRotation(new Vector3(6.6f, 0f, -4.25f), Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f));
-        game.Frames(150);
+        Teleport(game, play, new Vector3(6.6f, 0f, -4.25f), yaw: -90f);
         Walk(game, play, "into the kitchen", 1f);
         Vector3 inKitchen = play.Player.PlayerCharacter.Transform.Position;
         Assert.True(inKitchen.X < 5f, $"the player stands at {inKitchen}, not in the kitchen");
@@ -124,6 +120,67 @@ public sealed class LodgePlayScenarioTests
         Assert.True(play.Player.PlayerCharacter.Transform.Position.X < 4.8f, $"the player did not come back in: {play.Player.PlayerCharacter.Transform.Position}");
         Assert.Equal(0, greetings);
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("cannot speak", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThreeKnocksOpenTheOfficeDoor_ItsDrawerSlidesOut_TheArcadeHasALine_AndMaxMumblesWhenThePlayerComesNear()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Text line = MessageLine();
+
+        // In the hallway before the office door, facing it: two knocks are refused with a knock, the third is answered by silence.
+        Transform officeHinge = Door(game, "OfficeDoor");
+        SimpleLock latch = officeHinge.SceneObject.Transform.Parent!.Find("Latch")!.SceneObject.GetComponent<SimpleLock>()!;
+        Teleport(game, play, new Vector3(15f, 0f, -0.2f), yaw: 0f);
+        for (int knock = 1; knock <= 2; knock++)
+        {
+            Use(game, play, $"knock {knock} on the office door");
+            Assert.True(latch.IsLocked);
+            Assert.True(latch.audioSource!.IsPlaying, $"knock {knock} made no sound");
+            game.Frames(30);
+        }
+
+        Assert.Equal(Quaternion.Identity, officeHinge.LocalRotation);
+        Use(game, play, "knock 3 on the office door");
+        game.Frames(45);
+        Assert.False(latch.IsLocked);
+        Assert.Equal("Nobody answers. The Coach must be on his round.", line.text);
+        Use(game, play, "the office door");
+        game.Frames(45);
+        Quaternion intoTheOffice = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(officeHinge.LocalRotation, intoTheOffice)) > 0.9999f, $"the office door's hinge is at {officeHinge.LocalRotation}, not open into the office");
+
+        // Behind the desk, looking down at the drawer's front.
+        Teleport(game, play, new Vector3(15.45f, 0f, 6.75f), yaw: 180f, pitch: 50f);
+        Transform slide = game.ActiveScene!.RootObjects.Single(o => o.Name == "Office").Transform.Find("Desk")!.Find("Drawer")!.Find("Slide")!;
+        Use(game, play, "the desk drawer");
+        game.Frames(40);
+        Assert.Equal(new Vector3(0f, 0f, 0.4f), slide.LocalPosition);
+
+        // Before the arcade cabinet, clicking its screen.
+        Teleport(game, play, new Vector3(16.6f, 0f, -5.4f), yaw: 180f);
+        Use(game, play, "the arcade cabinet");
+        game.Frames(5);
+        Assert.Equal("HIGH SCORE: COACH. Of course.", line.text);
+
+        // In the dorm, walking up to Max's bunk.
+        NpcMessageComponent max = game.ActiveScene!.RootObjects.Single(o => o.Name == "Dorm").Transform.Find("Max")!.SceneObject.GetComponent<NpcMessageComponent>()!;
+        Teleport(game, play, new Vector3(3.2f, 0f, 5.9f), yaw: 90f);
+        Walk(game, play, "up to Max's bunk", 0.7f);
+        Assert.Contains(line.text, (string[])["Mmh... five more minutes...", "No... not the lake... it's cold...", "Save me a marshmallow..."]);
+        Assert.True(max.audioSource!.IsPlaying, "Max's mumble does not play");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("cannot speak", StringComparison.Ordinal));
+    }
+
+    // Puts the player at a place, looking along a yaw (0 faces +z, 90 faces +x) and pitch (down is positive).
+    private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw, float pitch = 0f)
+    {
+        play.Player.SetPlayerPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
+        play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f));
+
+        // The camera rig follows the body smoothly: let it arrive before aiming.
+        game.Frames(150);
     }
 
     private static Play Start(GameScenario game)
