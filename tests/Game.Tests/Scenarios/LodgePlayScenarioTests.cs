@@ -41,6 +41,13 @@ public sealed class LodgePlayScenarioTests
         Transform player = play.Player.PlayerCharacter.Transform;
         Assert.Equal(Quaternion.Identity, hinge.LocalRotation);
 
+        // The level's music: the calm track is heard, the pursuit track runs beside it in silence.
+        CodeBase.Environment.Components.SceneAudioData music = play.Level.Container.Resolve<CodeBase.Environment.Components.SceneAudioData>();
+        Assert.True(music.MainAudioSource.IsPlaying && music.MainAudioSource.Volume > 0f, "the calm track does not play");
+        Assert.True(music.AddAudioSource.IsPlaying, "the pursuit track does not run");
+        Assert.Equal(0f, music.AddAudioSource.Volume);
+        Assert.Equal(["calm", "pursuit"], new[] { music.MainAudioSource.Clip!.Name, music.AddAudioSource.Clip!.Name });
+
         Walk(game, play, "up to the dorm door", 0.9f);
         Vector3 atDoor = player.Position;
         Assert.InRange(atDoor.Z, 2f, 3.2f);
