@@ -109,6 +109,39 @@ public sealed class SceneEventComponentsTests : IDisposable
     }
 
     [Fact]
+    public void APlayerTriggerWithACooldown_LetsReentriesWithinItPass_AndFiresAgainOnceItHasRunOut()
+    {
+        var zone = new SceneObject("Kitchen");
+        zone.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
+        PlayerTriggerEvent trigger = zone.AddComponent<PlayerTriggerEvent>();
+        trigger.Reset();
+        trigger.cooldown = 1f;
+        trigger.onPlayerEnter.AddListener(() => _fired++);
+        var player = new SceneObject("Player") { Tag = PlayerTriggerEvent.PlayerTag };
+        player.Transform.Position = new Vector3(0f, 0f, 5f);
+        player.AddComponent<Rigidbody>().isKinematic = true;
+        player.AddComponent<SphereCollider>().radius = 0.3f;
+        _host.RunFrames(2);
+
+        void StepInAndOut()
+        {
+            player.Transform.Position = Vector3.Zero;
+            _host.RunFrames(2);
+            player.Transform.Position = new Vector3(0f, 0f, 5f);
+            _host.RunFrames(2);
+        }
+
+        StepInAndOut();
+        StepInAndOut();
+        Assert.Equal(1, _fired);
+
+        // 60 frames are one second: the second step-in came 4 frames after the first.
+        _host.RunFrames(60);
+        StepInAndOut();
+        Assert.Equal(2, _fired);
+    }
+
+    [Fact]
     public void ARandomPhrase_SaysOneOfItsLinesWithItsVoice_AndTheEndEventFollowsOneAndAHalfSecondsLater()
     {
         PlayRandomPhrase phrases = Phrases(out TestSpeaker speaker, "Hello");

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using CodeBase.Bootstrap;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Components;
@@ -16,7 +17,7 @@ public sealed class BrokenLevelScenarioTests
     {
         {
             "no level scope",
-            Lodge.Replace("{ \"type\": \"GameplaySceneScope\", \"fields\": { \"registrars\": [ \"@level/InteractiveRegistrar\", \"@level/MessageSceneRegistrar\" ] } },", string.Empty, StringComparison.Ordinal),
+            Regex.Replace(Lodge, @"\{ ""type"": ""GameplaySceneScope"", ""fields"": \{ ""registrars"": \[[^\]]*\] \} \},", string.Empty),
             ["scenes/Lodge.scene.json", "objects", "GameplaySceneScope", "SceneConfigsRepository.json", "gameplayScene"]
         },
         {
