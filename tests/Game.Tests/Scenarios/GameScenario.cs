@@ -1,7 +1,12 @@
+using System.Globalization;
+using System.Numerics;
 using CodeBase.Bootstrap;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
 using Engine.Scenes;
+using Engine.UI;
 
 namespace Game.Tests.Scenarios;
 
@@ -47,6 +52,33 @@ public sealed class GameScenario : IDisposable
     }
 
     public void Frames(int count) => Host.RunFrames(count);
+
+    /// <summary>Clicks the middle of <paramref name="control"/>'s screen rectangle through <paramref name="input"/>, as a player would.</summary>
+    internal void Click(ScriptedInput input, string what, Component control)
+    {
+        Rect area = control.GetComponent<UiRect>()!.GetScreenRect();
+        var at = new Vector2(area.x + (area.width * 0.5f), area.y + (area.height * 0.5f));
+        input.Append(string.Format(CultureInfo.InvariantCulture, "mouse to {0:0} {1:0}\nmouse click left", at.X, at.Y));
+        RunUntil("click " + what, () => input.IsFinished, 10);
+        Frames(2);
+    }
+
+    /// <summary>Closes an interstitial that a start, a close or a level change asked for, once its close button shows.</summary>
+    public void DismissInterstitial()
+    {
+        SceneObject? overlay = SceneManager.KeptScene.RootObjects.FirstOrDefault(o => o.Name == "AdInterstitial" && !o.IsDestroyed && o.ActiveSelf);
+        if (overlay is null)
+        {
+            return;
+        }
+
+        var buttons = new List<Button>();
+        overlay.GetComponentsInChildren(buttons);
+        Button close = buttons.Single(b => b.SceneObject.Name == "Close");
+        RunUntil("the interstitial's close button shows", () => close.SceneObject.ActiveSelf, 6 * 60);
+        close.Click();
+        RunUntil("the interstitial goes", () => overlay.IsDestroyed || !overlay.ActiveSelf, 5);
+    }
 
     /// <summary>Runs frames, each drawn as the window would draw it; the recorder holds the last one.</summary>
     internal ScreenRecorder DrawnFrames(int count)

@@ -31,14 +31,14 @@ public sealed class GameplayScenarioTests
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
         MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
 
-        Click(game, input, "the start button", ScreenRect(start.button!));
+        game.Click(input, "the start button", start.button!);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
         GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
         game.RunUntil("normal play", () => machine.CurrentState is MainState, 300);
         game.RunUntil("the cover goes", () => !cover.SceneObject.ActiveSelf, 120);
-        DismissInterstitial(game);
+        game.DismissInterstitial();
 
         Assert.Equal(["Core", "Lodge"], SceneManager.LoadedScenes.Select(s => s.Name).Where(n => n != "Empty"));
         var entrances = new List<CodeBase.Player.Components.PlayerEntrancePoint>();
@@ -60,20 +60,20 @@ public sealed class GameplayScenarioTests
         Assert.True(panel.mainMenuButton!.SceneObject.ActiveInHierarchy);
         Assert.Equal(CursorLockMode.None, Cursor.LockState);
 
-        Click(game, input, "the panel's close button", ScreenRect(panel.closeBtn!));
+        game.Click(input, "the panel's close button", panel.closeBtn!);
         game.RunUntil("normal play again", () => machine.CurrentState is MainState, 10);
         Assert.False(panel.SceneObject.ActiveInHierarchy);
-        DismissInterstitial(game);
+        game.DismissInterstitial();
 
         Press(game, input, "Escape");
         game.RunUntil("the pause again", () => machine.CurrentState is PauseState, 10);
-        Click(game, input, "the panel's main-menu button", ScreenRect(panel.mainMenuButton!));
+        game.Click(input, "the panel's main-menu button", panel.mainMenuButton!);
         game.RunUntil("the title screen again", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf, 900);
-        DismissInterstitial(game);
+        game.DismissInterstitial();
 
         // A second playthrough: the scene service still names the first one's level, which is long gone.
         MainMenuStartButton again = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
-        Click(game, input, "the start button again", ScreenRect(again.button!));
+        game.Click(input, "the start button again", again.button!);
         GameplaySceneScope? second = null;
         game.RunUntil("the second playthrough's level scope", () => (second = game.ActiveScene?.FindComponent<GameplaySceneScope>())?.IsBuilt == true, 900);
         Assert.NotSame(level, second);
@@ -91,31 +91,4 @@ public sealed class GameplayScenarioTests
         game.RunUntil("press " + key, () => input.IsFinished, 10);
         game.Frames(2);
     }
-
-    private static void Click(GameScenario game, ScriptedInput input, string what, Rect area)
-    {
-        var at = new Vector2(area.x + (area.width * 0.5f), area.y + (area.height * 0.5f));
-        input.Append(string.Format(CultureInfo.InvariantCulture, "mouse to {0:0} {1:0}\nmouse click left", at.X, at.Y));
-        game.RunUntil("click " + what, () => input.IsFinished, 10);
-        game.Frames(2);
-    }
-
-    /// <summary>Closes an interstitial that a start, a close or a level change asked for, once its close button shows.</summary>
-    private static void DismissInterstitial(GameScenario game)
-    {
-        SceneObject? overlay = SceneManager.KeptScene.RootObjects.FirstOrDefault(o => o.Name == "AdInterstitial" && !o.IsDestroyed && o.ActiveSelf);
-        if (overlay is null)
-        {
-            return;
-        }
-
-        var buttons = new List<Button>();
-        overlay.GetComponentsInChildren(buttons);
-        Button close = buttons.Single(b => b.SceneObject.Name == "Close");
-        game.RunUntil("the interstitial's close button shows", () => close.SceneObject.ActiveSelf, 6 * 60);
-        close.Click();
-        game.RunUntil("the interstitial goes", () => overlay.IsDestroyed || !overlay.ActiveSelf, 5);
-    }
-
-    private static Rect ScreenRect(Component control) => control.GetComponent<UiRect>()!.GetScreenRect();
 }

@@ -65,9 +65,9 @@ public sealed class LodgePlayScenarioTests
         Press(game, play, "Escape");
         game.RunUntil("the pause", () => play.Machine.CurrentState is PauseState, 10);
         Assert.True(panel.SceneObject.ActiveInHierarchy);
-        Click(game, play, "the panel's close button", panel.closeBtn!);
+        game.Click(play.Input, "the panel's close button", panel.closeBtn!);
         game.RunUntil("normal play again", () => play.Machine.CurrentState is MainState, 10);
-        DismissInterstitial(game);
+        game.DismissInterstitial();
         game.Frames(10);
 
         Assert.False(panel.SceneObject.ActiveInHierarchy);
@@ -198,13 +198,13 @@ public sealed class LodgePlayScenarioTests
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
         MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
         var play = new Play(input, null!, null!, null!);
-        Click(game, play, "the start button", start.button!);
+        game.Click(play.Input, "the start button", start.button!);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
         GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
         game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        DismissInterstitial(game);
+        game.DismissInterstitial();
         game.Frames(5);
         return play with { Level = level, Machine = machine, Player = level.Container.Resolve<IPlayerHandler>() };
     }
@@ -241,32 +241,6 @@ public sealed class LodgePlayScenarioTests
         play.Input.Append("key " + key + " tap");
         game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
         game.Frames(2);
-    }
-
-    private static void Click(GameScenario game, Play play, string what, Component control)
-    {
-        Rect area = control.GetComponent<UiRect>()!.GetScreenRect();
-        var at = new Vector2(area.x + (area.width * 0.5f), area.y + (area.height * 0.5f));
-        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "mouse to {0:0} {1:0}\nmouse click left", at.X, at.Y));
-        game.RunUntil("click " + what, () => play.Input.IsFinished, 10);
-        game.Frames(2);
-    }
-
-    /// <summary>Closes an interstitial that a start or a close asked for, once its close button shows.</summary>
-    private static void DismissInterstitial(GameScenario game)
-    {
-        SceneObject? overlay = SceneManager.KeptScene.RootObjects.FirstOrDefault(o => o.Name == "AdInterstitial" && !o.IsDestroyed && o.ActiveSelf);
-        if (overlay is null)
-        {
-            return;
-        }
-
-        var buttons = new List<Button>();
-        overlay.GetComponentsInChildren(buttons);
-        Button close = buttons.Single(b => b.SceneObject.Name == "Close");
-        game.RunUntil("the interstitial's close button shows", () => close.SceneObject.ActiveSelf, 6 * 60);
-        close.Click();
-        game.RunUntil("the interstitial goes", () => overlay.IsDestroyed || !overlay.ActiveSelf, 5);
     }
 
     private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player);
