@@ -21,12 +21,17 @@ namespace RenderBenchmark;
 /// </summary>
 public static class Program
 {
-    private const int Warmup = 120;
-    private const int Rounds = 6;
+    internal const int Warmup = 120;
+    internal const int Rounds = 6;
     private const float Spacing = 2.5f;
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "lodge")
+        {
+            return LodgeBenchmark.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+        }
+
         int staticCount = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
         int movingCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
@@ -74,11 +79,11 @@ public static class Program
         return 0;
     }
 
-    private static void Print(string name, Result result) =>
+    internal static void Print(string name, Result result) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls}, managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated)"));
 
     /// <summary>Frame times of one way of drawing, gathered over several rounds.</summary>
-    private sealed class Run(int frames, Func<int, int> frame)
+    internal sealed class Run(int frames, Func<int, int> frame)
     {
         private readonly List<double> _times = new(frames);
         private long _allocated;
@@ -118,7 +123,7 @@ public static class Program
         }
     }
 
-    private readonly record struct Result(double Median, double P95, int DrawCalls, double BytesPerFrame, int AllocatingFrames);
+    internal readonly record struct Result(double Median, double P95, int DrawCalls, double BytesPerFrame, int AllocatingFrames);
 
     /// <summary>A grid of static boxes seen from one corner, a few lamps over it and boxes circling among them.</summary>
     private sealed class Level
