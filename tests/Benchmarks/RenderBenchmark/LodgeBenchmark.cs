@@ -54,7 +54,7 @@ internal static class LodgeBenchmark
         using var loop = new LodgeBareLoop(camera);
         int objects = loop.CountRenderers();
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level: {Level}, {objects} mesh renderers, {Light.Running.Count} lights; 1280x720, no frame cap; a {path.Length:0.0} m walk in {frames} frames after {Program.Warmup} warm-up (the walk at speed), per quality level."));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level: {Level}, {objects} mesh renderers, {Light.Running.Count} lights, {Camera.Running.Count} camera(s); 1280x720, no frame cap; a {path.Length:0.0} m walk in {frames} frames after {Program.Warmup} warm-up (the walk at speed), per quality level."));
         for (int level = 0; level < QualitySettings.Levels.Count; level++)
         {
             QualitySettings.SetQualityLevel(level);
@@ -100,7 +100,7 @@ internal static class LodgeBenchmark
         string content = Application.ContentFolder;
         if (!Directory.Exists(content))
         {
-            throw new DirectoryNotFoundException($"No game content in '{content}'; build src/Game, whose content is copied beside its build output.");
+            throw new DirectoryNotFoundException($"No game content in '{content}'; build this benchmark, which copies the game's content beside it from src/Game.");
         }
 
         Assets.Install(content);

@@ -18,6 +18,8 @@ namespace RenderBenchmark;
 /// (b) as a bare Raylib-cs loop with one DrawMesh per box and the engine's lit shader, and prints median and
 /// 95th-percentile frame times, draw calls and managed bytes allocated per frame.
 /// Usage: RenderBenchmark [STATIC_BOXES] [MOVING_BOXES] [FRAMES] [away]; "away" turns the camera from the level.
+/// RenderBenchmark lodge [FRAMES] measures the game's first level instead, walked from the dorm to the kitchen at
+/// every quality level (see <see cref="LodgeBenchmark"/>); it reads the game's content beside this program.
 /// </summary>
 public static class Program
 {
@@ -80,16 +82,17 @@ public static class Program
     }
 
     internal static void Print(string name, Result result) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls}, managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls:0.0}, managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated; {result.BytesPerFrameAnyThread:0.0} on any thread)"));
 
     /// <summary>Frame times of one way of drawing, gathered over several rounds.</summary>
     internal sealed class Run(int frames, Func<int, int> frame)
     {
         private readonly List<double> _times = new(frames);
         private long _allocated;
+        private long _allocatedAnywhere;
         private int _allocatingFrames;
         private int _frame;
-        private int _drawCalls;
+        private long _drawCalls;
 
         public void Warm()
         {
@@ -101,11 +104,13 @@ public static class Program
 
         public void Measure(int count)
         {
+            // Work the engine hands to other threads would not show in this thread's count.
+            long anywhereBefore = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = 0; i < count; i++)
             {
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                _drawCalls = frame(_frame++);
+                _drawCalls += frame(_frame++);
                 _times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
 
                 // The list was made big enough up front, so adding to it allocates nothing.
@@ -113,17 +118,19 @@ public static class Program
                 _allocated += allocated;
                 _allocatingFrames += allocated > 0 ? 1 : 0;
             }
+
+            _allocatedAnywhere += GC.GetTotalAllocatedBytes(precise: true) - anywhereBefore;
         }
 
         public Result Result()
         {
             double[] sorted = _times.ToArray();
             Array.Sort(sorted);
-            return new Result(sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], _drawCalls, (double)_allocated / sorted.Length, _allocatingFrames);
+            return new Result(sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], (double)_drawCalls / sorted.Length, (double)_allocated / sorted.Length, _allocatingFrames, (double)_allocatedAnywhere / sorted.Length);
         }
     }
 
-    internal readonly record struct Result(double Median, double P95, int DrawCalls, double BytesPerFrame, int AllocatingFrames);
+    internal readonly record struct Result(double Median, double P95, double DrawCalls, double BytesPerFrame, int AllocatingFrames, double BytesPerFrameAnyThread);
 
     /// <summary>A grid of static boxes seen from one corner, a few lamps over it and boxes circling among them.</summary>
     private sealed class Level
