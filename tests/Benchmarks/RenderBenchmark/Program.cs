@@ -82,7 +82,7 @@ public static class Program
     }
 
     internal static void Print(string name, Result result) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls:0.0}, managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated; {result.BytesPerFrameAnyThread:0.0} on any thread)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls:0.0} ({result.FewestDrawCalls} to {result.MostDrawCalls}), managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated; {result.BytesPerFrameAnyThread:0.0} on any thread)"));
 
     /// <summary>Frame times of one way of drawing, gathered over several rounds.</summary>
     internal sealed class Run(int frames, Func<int, int> frame)
@@ -93,6 +93,8 @@ public static class Program
         private int _allocatingFrames;
         private int _frame;
         private long _drawCalls;
+        private int _fewestDrawCalls = int.MaxValue;
+        private int _mostDrawCalls;
 
         public void Warm()
         {
@@ -110,8 +112,11 @@ public static class Program
             {
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                _drawCalls += frame(_frame++);
+                int drawCalls = frame(_frame++);
                 _times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                _drawCalls += drawCalls;
+                _fewestDrawCalls = Math.Min(_fewestDrawCalls, drawCalls);
+                _mostDrawCalls = Math.Max(_mostDrawCalls, drawCalls);
 
                 // The list was made big enough up front, so adding to it allocates nothing.
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -126,11 +131,11 @@ public static class Program
         {
             double[] sorted = _times.ToArray();
             Array.Sort(sorted);
-            return new Result(sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], (double)_drawCalls / sorted.Length, (double)_allocated / sorted.Length, _allocatingFrames, (double)_allocatedAnywhere / sorted.Length);
+            return new Result(sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], (double)_drawCalls / sorted.Length, _fewestDrawCalls, _mostDrawCalls, (double)_allocated / sorted.Length, _allocatingFrames, (double)_allocatedAnywhere / sorted.Length);
         }
     }
 
-    internal readonly record struct Result(double Median, double P95, double DrawCalls, double BytesPerFrame, int AllocatingFrames, double BytesPerFrameAnyThread);
+    internal readonly record struct Result(double Median, double P95, double DrawCalls, int FewestDrawCalls, int MostDrawCalls, double BytesPerFrame, int AllocatingFrames, double BytesPerFrameAnyThread);
 
     /// <summary>A grid of static boxes seen from one corner, a few lamps over it and boxes circling among them.</summary>
     private sealed class Level
