@@ -18,15 +18,22 @@ namespace RenderBenchmark;
 /// (b) as a bare Raylib-cs loop with one DrawMesh per box and the engine's lit shader, and prints median and
 /// 95th-percentile frame times, draw calls and managed bytes allocated per frame.
 /// Usage: RenderBenchmark [STATIC_BOXES] [MOVING_BOXES] [FRAMES] [away]; "away" turns the camera from the level.
+/// RenderBenchmark lodge [FRAMES] measures the game's first level instead, walked from the dorm to the kitchen at
+/// every quality level (see <see cref="LodgeBenchmark"/>); it reads the game's content beside this program.
 /// </summary>
 public static class Program
 {
-    private const int Warmup = 120;
-    private const int Rounds = 6;
+    internal const int Warmup = 120;
+    internal const int Rounds = 6;
     private const float Spacing = 2.5f;
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "lodge")
+        {
+            return LodgeBenchmark.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+        }
+
         int staticCount = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
         int movingCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600;
@@ -74,17 +81,20 @@ public static class Program
         return 0;
     }
 
-    private static void Print(string name, Result result) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls}, managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated)"));
+    internal static void Print(string name, Result result) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {result.Median:0.00} ms, p95 {result.P95:0.00} ms, draw calls/frame {result.DrawCalls:0.0} ({result.FewestDrawCalls} to {result.MostDrawCalls}), managed bytes/frame {result.BytesPerFrame:0.0} ({result.AllocatingFrames} frames allocated; {result.BytesPerFrameAnyThread:0.0} on any thread)"));
 
     /// <summary>Frame times of one way of drawing, gathered over several rounds.</summary>
-    private sealed class Run(int frames, Func<int, int> frame)
+    internal sealed class Run(int frames, Func<int, int> frame)
     {
         private readonly List<double> _times = new(frames);
         private long _allocated;
+        private long _allocatedAnywhere;
         private int _allocatingFrames;
         private int _frame;
-        private int _drawCalls;
+        private long _drawCalls;
+        private int _fewestDrawCalls = int.MaxValue;
+        private int _mostDrawCalls;
 
         public void Warm()
         {
@@ -96,29 +106,36 @@ public static class Program
 
         public void Measure(int count)
         {
+            // Work the engine hands to other threads would not show in this thread's count.
+            long anywhereBefore = GC.GetTotalAllocatedBytes(precise: true);
             for (int i = 0; i < count; i++)
             {
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
-                _drawCalls = frame(_frame++);
+                int drawCalls = frame(_frame++);
                 _times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                _drawCalls += drawCalls;
+                _fewestDrawCalls = Math.Min(_fewestDrawCalls, drawCalls);
+                _mostDrawCalls = Math.Max(_mostDrawCalls, drawCalls);
 
                 // The list was made big enough up front, so adding to it allocates nothing.
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 _allocated += allocated;
                 _allocatingFrames += allocated > 0 ? 1 : 0;
             }
+
+            _allocatedAnywhere += GC.GetTotalAllocatedBytes(precise: true) - anywhereBefore;
         }
 
         public Result Result()
         {
             double[] sorted = _times.ToArray();
             Array.Sort(sorted);
-            return new Result(sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], _drawCalls, (double)_allocated / sorted.Length, _allocatingFrames);
+            return new Result(sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], (double)_drawCalls / sorted.Length, _fewestDrawCalls, _mostDrawCalls, (double)_allocated / sorted.Length, _allocatingFrames, (double)_allocatedAnywhere / sorted.Length);
         }
     }
 
-    private readonly record struct Result(double Median, double P95, int DrawCalls, double BytesPerFrame, int AllocatingFrames);
+    internal readonly record struct Result(double Median, double P95, double DrawCalls, int FewestDrawCalls, int MostDrawCalls, double BytesPerFrame, int AllocatingFrames, double BytesPerFrameAnyThread);
 
     /// <summary>A grid of static boxes seen from one corner, a few lamps over it and boxes circling among them.</summary>
     private sealed class Level

@@ -170,6 +170,41 @@ public sealed class SceneLoadServiceTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(LevelA)]
+    [InlineData(Empty)]
+    public void CoverGone_IsLoggedOnce_NamingTheScene_OnlyAfterTheCoverIsOff(string? failing)
+    {
+        using var f = new SceneLoadFixture();
+        SceneManager.LoadNow(Core, LoadSceneMode.Single);
+        f.Loading.FailOn = failing;
+        var sink = new CoverAtLogSink(f.Cover);
+        EngineLog.AddSink(sink);
+        try
+        {
+            Task load = f.Service.LoadScene(FakeSceneConfigs.Entry(LevelA), LoadSceneMode.Additive);
+            f.RunUntilDone(load);
+            f.Host.RunFrames(3);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
+
+        if (failing is not null)
+        {
+            // The cover stays up with the error, so the scene was never shown.
+            Assert.Empty(sink.Lines);
+            return;
+        }
+
+        (string text, float alpha, bool coverActive) = Assert.Single(sink.Lines);
+        Assert.Contains("Scene 'LevelA' is shown", text, StringComparison.Ordinal);
+        Assert.Equal(0f, alpha);
+        Assert.False(coverActive);
+    }
+
     [Fact]
     public void FailedLoad_IsLoggedByTheLoadingService_AndNamedOnTheCover()
     {
@@ -251,5 +286,19 @@ public sealed class SceneLoadServiceTests
         Assert.All(f.CoverFrames.Where(c => c.Frame >= coveredFrom && c.Frame <= activeAt), c => Assert.Equal(1f, c.Alpha));
         Assert.False(f.Cover.SceneObject.ActiveSelf);
         Assert.Equal([Core, LevelB], SceneManager.LoadedScenes.Select(s => s.Name).Where(n => n != Empty));
+    }
+
+    // Notes the cover's state at the moment the line is written, which the log's time stamp stands for.
+    private sealed class CoverAtLogSink(CodeBase.SceneManagement.Components.LoadingScreen cover) : ILogSink
+    {
+        public List<(string Text, float Alpha, bool CoverActive)> Lines { get; } = new();
+
+        public void Write(LogSeverity severity, string text)
+        {
+            if (text.Contains("the cover has gone", StringComparison.Ordinal))
+            {
+                Lines.Add((text, cover.Alpha, cover.SceneObject.ActiveSelf));
+            }
+        }
     }
 }

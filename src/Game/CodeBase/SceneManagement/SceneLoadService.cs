@@ -98,6 +98,9 @@ public sealed class SceneLoadService : ISceneLoadService
             await _loadingService.Load(levelConfig);
             await levelConfig.SetSceneActive();
             await _loadingScreen.Hide();
+
+            // With the log's time stamps this shows how long a scene change kept the player waiting.
+            Log.Loading.D($"Scene '{levelConfig.sceneReference.Key}' is shown; the cover has gone.");
             _emptyScene.Unload().Forget();
             Time.TimeScale = 1f;
         }
