@@ -41,6 +41,18 @@ public static class Assets
             catalogue = new AssetCatalogue(contentFolder, new ErrorSink());
         }
 
+        return Install(catalogue, failure);
+    }
+
+    /// <summary>Makes <paramref name="catalogue"/>, already scanned (as at start, while the window opens), the game's content.</summary>
+    public static AssetStore Install(AssetCatalogue catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        return Install(catalogue, null);
+    }
+
+    private static AssetStore Install(AssetCatalogue catalogue, ContentException? failure)
+    {
         var store = new AssetStore(catalogue);
         _current?.ClearCache();
         _current = store;

@@ -71,9 +71,15 @@ public static class LocalizationSettings
     /// Reads content/localization of <paramref name="contentFolder"/>, logs every problem as an error and
     /// selects the default locale (without a change notification: a new run starts afresh).
     /// </summary>
-    public static LocalizationCatalogue Initialize(string contentFolder)
+    public static LocalizationCatalogue Initialize(string contentFolder) => Install(LocalizationCatalogue.Load(contentFolder));
+
+    /// <summary>
+    /// Makes <paramref name="catalogue"/>, already read (as at start, while the window opens), the game's
+    /// localisation: logs its problems as errors and selects the default locale without a change notification.
+    /// </summary>
+    public static LocalizationCatalogue Install(LocalizationCatalogue catalogue)
     {
-        LocalizationCatalogue catalogue = LocalizationCatalogue.Load(contentFolder);
+        ArgumentNullException.ThrowIfNull(catalogue);
         foreach (ContentError error in catalogue.Errors)
         {
             EngineLog.Error(error.Message);

@@ -2,6 +2,7 @@ using CodeBase.Bootstrap;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Raylib;
 
 namespace CodeBase;
@@ -30,6 +31,8 @@ public static class Program
             EngineLog.AddSink(file);
         }
 
+        // The content is read on the thread pool while the window and its GL context open on this thread.
+        Task<PreparedContent> prepared = GameLauncher.PrepareContent(Application.ContentFolder);
         using var host = new WindowHost(options);
         try
         {
@@ -42,7 +45,7 @@ public static class Program
             return 2;
         }
 
-        GameLauncher.Boot(home);
+        GameLauncher.Boot(home, prepared: prepared);
         int exitCode = host.Run();
         EngineLog.RemoveSink(console);
         return exitCode;

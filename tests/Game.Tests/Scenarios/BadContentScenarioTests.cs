@@ -184,8 +184,24 @@ public sealed class BadContentScenarioTests
         Assert.Contains(screen.Texts, t => t.Text.Contains("Boot.scene.json", StringComparison.Ordinal) && t.Size is >= 12f and <= 100f);
     }
 
-    [Fact]
-    public void TwoFilesGivingOneAssetKey_DrawTheFatalErrorScreen_NamingBoth_AndLogItOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LocaleTableNamingNoAsset_IsLoggedOnceNamingFileAndKey_AndTheGameReachesTheMenu(bool readAhead)
+    {
+        using var content = new ContentCopy();
+        content.Write("localization/de/Voices.assets.json", Shipped("localization/de/Voices.assets.json").Replace("audio/voices/cook_soup_de", "audio/voices/no_such_clip", StringComparison.Ordinal));
+
+        using var game = new GameScenario(content.Folder, readAhead: readAhead);
+        game.RunUntil("the main menu opens all the same", () => game.ActiveScene?.Name == "MainMenu", 600);
+
+        Assert.Single(game.LogLines, l => l.Contains("Voices.assets.json", StringComparison.Ordinal) && l.Contains("no_such_clip", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoFilesGivingOneAssetKey_DrawTheFatalErrorScreen_NamingBoth_AndLogItOnce(bool readAhead)
     {
         using var content = new ContentCopy();
         content.Write("configs/MainMenu.json", "{ \"type\": \"SceneConfigsRepository\", \"fields\": {} }");
@@ -196,7 +212,7 @@ public sealed class BadContentScenarioTests
         Assets.Current = null;
         try
         {
-            using var game = new GameScenario(content.Folder);
+            using var game = new GameScenario(content.Folder, readAhead: readAhead);
             ScreenRecorder screen = game.DrawnFrames(30);
 
             Text? message = SceneManager.KeptScene.RootObjects.Single(o => o.Name == "FatalError").GetComponentInChildren<Text>();

@@ -20,16 +20,19 @@ public sealed class GameScenario : IDisposable
     private readonly bool _ownsHome;
 
     /// <param name="home">An existing home folder to start in (a restart); it is left in place afterwards.</param>
-    public GameScenario(string? contentFolder = null, Action<string>? prepareHome = null, string? home = null)
+    /// <param name="readAhead">Read the content on the thread pool while the host starts, as the window program does.</param>
+    public GameScenario(string? contentFolder = null, Action<string>? prepareHome = null, string? home = null, bool readAhead = false)
     {
         _ownsHome = home is null;
         Home = home ?? Path.Combine(Path.GetTempPath(), "hushwood-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Home);
         prepareHome?.Invoke(Home);
         EngineLog.AddSink(_log);
+        string content = contentFolder ?? ShippedContent;
+        Task<PreparedContent>? prepared = readAhead ? GameLauncher.PrepareContent(content) : null;
         Host = new HeadlessHost();
         Host.Start();
-        GameLauncher.Boot(Home, contentFolder ?? ShippedContent);
+        GameLauncher.Boot(Home, content, prepared);
     }
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");

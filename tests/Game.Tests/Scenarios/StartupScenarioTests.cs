@@ -6,10 +6,12 @@ namespace Game.Tests.Scenarios;
 [Collection("EngineLog")]
 public sealed class StartupScenarioTests
 {
-    [Fact]
-    public void Boot_ShowsLoadingScreen_WaitsASecond_AndReachesTheMainMenu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Boot_ShowsLoadingScreen_WaitsASecond_AndReachesTheMainMenu(bool readAhead)
     {
-        using var game = new GameScenario();
+        using var game = new GameScenario(readAhead: readAhead);
         LoadingScreen? cover = null;
 
         game.RunUntil("boot scene builds the loading screen", () => (cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()) is not null, 5);

@@ -41,12 +41,35 @@ public static class GameLauncher
         }
     }
 
+    /// <summary>
+    /// Reads what start-up needs from <paramref name="contentFolder"/> on the thread pool: the game's types, the
+    /// asset catalogue and the localisation tables. All of it is plain data, so it runs while the window opens.
+    /// </summary>
+    public static Task<PreparedContent> PrepareContent(string contentFolder) => Task.Run(() =>
+    {
+        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
+        AssetCatalogue catalogue;
+        try
+        {
+            catalogue = new AssetCatalogue(contentFolder);
+        }
+        catch (ContentException)
+        {
+            // Boot scans again on the main thread, where the clash is installed and reported as usual.
+            return new PreparedContent(contentFolder, null, null);
+        }
+
+        return new PreparedContent(contentFolder, catalogue, LocalizationCatalogue.Load(contentFolder, catalogue));
+    });
+
     /// <summary>Wires the game into a started host and loads the first scene.</summary>
-    public static void Boot(string home, string? contentFolder = null)
+    /// <param name="prepared">What <see cref="PrepareContent"/> read ahead, if it was started for this folder.</param>
+    public static void Boot(string home, string? contentFolder = null, Task<PreparedContent>? prepared = null)
     {
         Engine.Tasks.TaskExtensions.FailureHandler = Log.Default.E;
-        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         string content = contentFolder ?? Application.ContentFolder;
+        PreparedContent? ready = Await(prepared, content);
+        ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
 
         // The settings never cost a start: whatever goes wrong with them, the game starts with what could be read.
         KeyValueStore.Current = OpenStore(home);
@@ -54,14 +77,33 @@ public static class GameLauncher
         // Anything that fails from here on must end on a readable screen, not a crash or a blank window.
         try
         {
-            Assets.Install(content);
-            LocalizationSettings.Initialize(content);
+            AssetStore store = ready?.Assets is { } catalogue ? Assets.Install(catalogue) : Assets.Install(content);
+            LocalizationSettings.Install(ready?.Localization ?? LocalizationCatalogue.Load(content, store.Catalogue));
             SceneManager.LoadNow(FirstScene, LoadSceneMode.Single);
         }
         catch (Exception exception)
         {
             Log.Default.E(exception);
             ShowFatalError($"The game could not start.\n{exception.Message}");
+        }
+    }
+
+    private static PreparedContent? Await(Task<PreparedContent>? prepared, string content)
+    {
+        if (prepared is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            PreparedContent ready = prepared.GetAwaiter().GetResult();
+            return ready.Folder == content ? ready : null;
+        }
+        catch (Exception)
+        {
+            // Read again on the main thread, where the same failure ends on the start-up error screen.
+            return null;
         }
     }
 
