@@ -31,6 +31,11 @@ public static class Program
             EngineLog.AddSink(file);
         }
 
+        // Multicore JIT: the methods the last start compiled (generic instantiations ReadyToRun cannot hold)
+        // are compiled on spare cores this time, ahead of the main thread reaching them.
+        System.Runtime.ProfileOptimization.SetProfileRoot(home);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+
         // The content is read on the thread pool while the window and its GL context open on this thread.
         Task<PreparedContent> prepared = GameLauncher.PrepareContent(Application.ContentFolder);
         using var host = new WindowHost(options);
