@@ -97,6 +97,8 @@ public static class GameLauncher
 
         try
         {
+            // Joined once, at start-up: the read runs on the thread pool, never on this thread's context, so waiting
+            // here cannot deadlock; the window has opened meanwhile.
             PreparedContent ready = prepared.GetAwaiter().GetResult();
             return ready.Folder == content ? ready : null;
         }
