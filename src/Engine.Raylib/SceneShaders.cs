@@ -61,14 +61,10 @@ internal static class SceneShaders
             vec3 light = ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
             for (int i = 0; i < pointCount && i < MAX_POINT_LIGHTS; i++)
             {
-                // A light is chosen for a whole batch; most of the batch's fragments may lie beyond its reach.
                 vec3 toLight = pointPositions[i] - fragPosition;
-                float distanceSquared = dot(toLight, toLight);
-                float range = pointRanges[i];
-                if (distanceSquared >= range * range) continue;
-                float inverseDistance = inversesqrt(max(distanceSquared, 0.00000001));
-                float fade = 1.0 - distanceSquared * inverseDistance / range;
-                light += pointColors[i] * fade * fade * max(dot(normal, toLight) * inverseDistance, 0.0);
+                float distance = length(toLight);
+                float fade = clamp(1.0 - distance / pointRanges[i], 0.0, 1.0);
+                light += pointColors[i] * fade * fade * max(dot(normal, toLight / max(distance, 0.0001)), 0.0);
             }
 
             vec4 baseColor = mainColor * fragColor;
