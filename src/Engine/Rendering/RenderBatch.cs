@@ -34,6 +34,12 @@ internal sealed class RenderBatch
     /// <summary>The union of the members' world bounds.</summary>
     public Bounds Bounds { get; private set; } = Bounds.Empty;
 
+    /// <summary>
+    /// The union of the bounds of every batch of the same shader, layer and static flag in the same light cell
+    /// (see <see cref="RenderBatches.CellsPerLightCell"/>); the batch's point lights are chosen by it.
+    /// </summary>
+    public Bounds LightBounds { get; internal set; } = Bounds.Empty;
+
     /// <summary>Changes whenever a member joins, leaves, moves or changes colour or mesh.</summary>
     public int Version { get; private set; }
 

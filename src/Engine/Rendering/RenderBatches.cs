@@ -17,11 +17,23 @@ namespace Engine.Rendering;
 /// </remarks>
 internal static class RenderBatches
 {
-    public const float CellSize = 16f;
+    /// <summary>
+    /// The side of a batch's cube. Small enough that a batch rarely reaches into the next room, so the frustum
+    /// drops what is out of view and nearest-first order lets the depth test reject what is behind walls; large
+    /// enough that a level is still tens of draws, not hundreds.
+    /// </summary>
+    public const float CellSize = 8f;
+
+    /// <summary>
+    /// Point lights are chosen for a cube of this many cells on a side (16 units), not per batch: a light limit
+    /// then picks the same lights for the whole of a wall, whatever cells it is cut into.
+    /// </summary>
+    public const int CellsPerLightCell = 2;
 
     private static readonly Material DefaultMaterial = new(Material.Lit);
     private static readonly Dictionary<BatchKey, RenderBatch> ByKey = new();
     private static readonly List<RenderBatch> All = new();
+    private static readonly Dictionary<BatchKey, Bounds> LightCells = new();
 
     /// <summary>The batches with members.</summary>
     public static IReadOnlyList<RenderBatch> Batches => All;
@@ -53,6 +65,7 @@ internal static class RenderBatches
             }
         }
 
+        bool changed = false;
         for (int i = All.Count - 1; i >= 0; i--)
         {
             RenderBatch batch = All[i];
@@ -60,6 +73,8 @@ internal static class RenderBatches
             {
                 continue;
             }
+
+            changed = true;
 
             // An emptied static batch is a level unloading; an emptied moving one is likely to fill again as
             // things move back into its cell, so it is kept (empty, it draws nothing) rather than remade.
@@ -74,11 +89,17 @@ internal static class RenderBatches
 
             batch.Rebuild();
         }
+
+        if (changed)
+        {
+            UpdateLightBounds();
+        }
     }
 
     /// <summary>Forgets every batch (host start).</summary>
     public static void Reset()
     {
+        LightCells.Clear();
         foreach (RenderBatch batch in All)
         {
             batch.Retired = true;
@@ -88,6 +109,32 @@ internal static class RenderBatches
         ByKey.Clear();
         Generation++;
     }
+
+    private static void UpdateLightBounds()
+    {
+        LightCells.Clear();
+        for (int i = 0; i < All.Count; i++)
+        {
+            RenderBatch batch = All[i];
+            BatchKey cell = LightCellOf(batch.Key);
+            LightCells[cell] = LightCells.TryGetValue(cell, out Bounds bounds) ? bounds.Union(batch.Bounds) : batch.Bounds;
+        }
+
+        for (int i = 0; i < All.Count; i++)
+        {
+            RenderBatch batch = All[i];
+            batch.LightBounds = LightCells[LightCellOf(batch.Key)];
+        }
+    }
+
+    private static BatchKey LightCellOf(BatchKey key) => key with
+    {
+        CellX = FloorDivide(key.CellX),
+        CellY = FloorDivide(key.CellY),
+        CellZ = FloorDivide(key.CellZ),
+    };
+
+    private static int FloorDivide(int cell) => cell >= 0 ? cell / CellsPerLightCell : ((cell + 1) / CellsPerLightCell) - 1;
 
     private static bool Changed(MeshRenderer renderer)
     {

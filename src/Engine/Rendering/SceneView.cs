@@ -89,8 +89,8 @@ internal sealed class SceneView
             }
 
             int start = LightIndices.Count;
-            int count = ChooseLights(batch.Bounds, maxLights);
-            Opaque.Add(new BatchDraw(batch, Vector3.Dot(batch.Bounds.Center - CameraPosition, forward), start, count));
+            int count = ChooseLights(batch.LightBounds, maxLights);
+            Opaque.Add(new BatchDraw(batch, batch.Bounds.DistanceSquaredTo(CameraPosition), Vector3.Dot(batch.Bounds.Center - CameraPosition, forward), start, count));
         }
 
         for (int i = 0; i < renderers.Count; i++)
@@ -126,8 +126,16 @@ internal sealed class SceneView
 
     private static int CompareOpaque(BatchDraw left, BatchDraw right)
     {
+        // By the nearest point, not the centre: a big batch beside the camera is in front of a small one ahead.
+        // The batches around the camera all touch it; of those, the one whose centre is nearer goes first.
         int byShader = string.CompareOrdinal(left.Batch.Shader, right.Batch.Shader);
-        return byShader != 0 ? byShader : left.Depth.CompareTo(right.Depth);
+        if (byShader != 0)
+        {
+            return byShader;
+        }
+
+        int byNearest = left.Nearest.CompareTo(right.Nearest);
+        return byNearest != 0 ? byNearest : left.Depth.CompareTo(right.Depth);
     }
 
     private void SelectLights(IReadOnlyList<Light> lights)

@@ -92,6 +92,34 @@ internal static class LodgeBenchmark
         return 0;
     }
 
+    /// <summary>Writes a PNG per quality level at a few points of the walk into <paramref name="folder"/>, to compare pictures across changes.</summary>
+    public static int Shots(string folder)
+    {
+        const int Poses = 8;
+        var options = new WindowHostOptions { Title = "Render benchmark: Lodge", Width = 1280, Height = 720, Resizable = false, FrameCap = 0 };
+        EngineLog.AddSink(new ProblemSink());
+        using var host = new WindowHost(options);
+        host.Start();
+        Camera camera = LoadLevel();
+        var path = new WalkPath(Walk);
+        Directory.CreateDirectory(folder);
+        for (int level = 0; level < QualitySettings.Levels.Count; level++)
+        {
+            QualitySettings.SetQualityLevel(level);
+            for (int pose = 0; pose < Poses; pose++)
+            {
+                // The first frame of a pose settles anything that follows the camera; the second is kept.
+                Place(camera, path, Program.Warmup + (pose * 599 / (Poses - 1)), 600);
+                host.Step(1f / 60f);
+                host.RequestScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{QualitySettings.CurrentLevel.Name}-{pose}.png")));
+                host.Step(1f / 60f);
+            }
+        }
+
+        QualitySettings.SetQualityLevel(0);
+        return 0;
+    }
+
     // What the game's launcher does before its first scene, then the level alone, with a camera of our own.
     private static Camera LoadLevel()
     {

@@ -29,6 +29,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 2 && args[0] == "lodge" && args[1] == "shots")
+        {
+            return LodgeBenchmark.Shots(args[2]);
+        }
+
         if (args.Length > 0 && args[0] == "lodge")
         {
             return LodgeBenchmark.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);

@@ -28,8 +28,8 @@ public sealed class RenderBatchesTests : IDisposable
         var boxes = new List<MeshRenderer>();
         for (int i = 0; i < 200; i++)
         {
-            // 10 by 20 boxes within one 16-unit cell ahead of the camera.
-            boxes.Add(NewRenderer($"Box{i}", new Vector3(1f + (i % 10), 1f + (i / 10 * 0.5f), 20f), isStatic: true));
+            // 10 by 20 boxes within one cell ahead of the camera.
+            boxes.Add(NewRenderer($"Box{i}", new Vector3(0.2f + (i % 10 * 0.35f), 0.2f + (i / 10 * 0.18f), 20f), isStatic: true));
         }
 
         MeshRenderer lamp = NewRenderer("Lamp", new Vector3(3f, 3f, 21f), isStatic: true);
@@ -60,9 +60,9 @@ public sealed class RenderBatchesTests : IDisposable
     [Fact]
     public void DisablingOrDestroyingAStaticRenderer_TakesItOutOfItsBatch_AndTheLastOneDropsTheBatch()
     {
-        MeshRenderer a = NewRenderer("A", new Vector3(0f, 0f, 10f), isStatic: true);
-        MeshRenderer b = NewRenderer("B", new Vector3(4f, 0f, 10f), isStatic: true);
-        MeshRenderer c = NewRenderer("C", new Vector3(2f, 0f, 10f), isStatic: true);
+        MeshRenderer a = NewRenderer("A", new Vector3(0.5f, 0f, 10f), isStatic: true);
+        MeshRenderer b = NewRenderer("B", new Vector3(3.5f, 0f, 10f), isStatic: true);
+        MeshRenderer c = NewRenderer("C", new Vector3(1.5f, 0f, 10f), isStatic: true);
         Build();
         RenderBatch batch = BatchOf(a);
         int version = batch.Version;
@@ -71,7 +71,7 @@ public sealed class RenderBatchesTests : IDisposable
         Build();
         Assert.Equal([a, c], batch.Members.OrderBy(member => member.SceneObject.Name));
         Assert.NotEqual(version, batch.Version);
-        Assert.True(batch.Bounds.Max.X < 3f, $"The bounds still hold the disabled box: {batch.Bounds}.");
+        Assert.True(batch.Bounds.Max.X < 2.5f, $"The bounds still hold the disabled box: {batch.Bounds}.");
 
         c.SceneObject.SetActive(false);
         SceneObject.Destroy(a.SceneObject);

@@ -113,6 +113,46 @@ public sealed class SceneViewTests : IDisposable
     }
 
     [Fact]
+    public void OpaqueBatches_DrawNearestFirst_ByTheNearestPointOfTheirBounds_NotTheirCentres()
+    {
+        // A long wall beside the camera reaches back to it; its centre is farther ahead than the small box.
+        MeshRenderer wall = NewRenderer("Wall", new Vector3(-2f, 0f, 14f));
+        wall.Transform.LocalScale = new Vector3(1f, 1f, 24f);
+        MeshRenderer box = NewRenderer("Box", new Vector3(2f, 0f, 6f));
+        MeshRenderer far = NewRenderer("Far", new Vector3(0f, 0f, 40f));
+
+        _view.Build(NewCamera(), new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
+
+        Assert.Equal([wall, box, far], _view.Opaque.SelectMany(draw => draw.Batch.Members));
+    }
+
+    [Fact]
+    public void BatchesInOneLightCell_ShareTheirLights_SoALimitedWallIsLitAlike()
+    {
+        // Two ends of a wall in different batch cells of one light cell, and a box in the next light cell.
+        MeshRenderer westEnd = NewRenderer("WestEnd", new Vector3(1f, 0f, 30f));
+        MeshRenderer eastEnd = NewRenderer("EastEnd", new Vector3(13f, 0f, 30f));
+        MeshRenderer beyond = NewRenderer("Beyond", new Vector3(21f, 0f, 30f));
+        Light west = NewLight("West", LightType.Point, new Vector3(-2f, 0f, 30f));
+        west.range = 10f;
+        Light east = NewLight("East", LightType.Point, new Vector3(15f, 0f, 30f));
+        east.range = 10f;
+        Camera camera = NewCamera();
+        camera.fieldOfView = 90f;
+
+        _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, new QualityLevel("One", 1f, 0, 1, 100f));
+
+        Assert.NotSame(BatchOf(westEnd), BatchOf(eastEnd));
+        Assert.Equal([east], LightsOf(westEnd));
+        Assert.Equal([east], LightsOf(eastEnd));
+
+        // With room for both, the west end still gets the light beside it.
+        _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
+        Assert.Equal([east, west], LightsOf(westEnd));
+        Assert.Equal([east], LightsOf(beyond));
+    }
+
+    [Fact]
     public void ASeeThroughRenderer_GetsTheLightsInRangeOfItself_NotOfTheCamera()
     {
         MeshRenderer glass = NewRenderer("Glass", new Vector3(0f, 0f, 40f), alpha: 0.5f);
@@ -180,6 +220,8 @@ public sealed class SceneViewTests : IDisposable
 
         return drawn;
     }
+
+    private RenderBatch BatchOf(MeshRenderer renderer) => Assert.Single(_view.Opaque, draw => draw.Batch.Members.Contains(renderer)).Batch;
 
     private List<Light> LightsOf(MeshRenderer renderer)
     {
