@@ -213,7 +213,12 @@ internal sealed class PhysicsWorld : IDisposable
         _reported.Clear();
         _reported.AddRange(_touching);
         _reportedSet.Clear();
-        _reportedSet.UnionWith(_touching);
+
+        // Added one by one: UnionWith takes an IEnumerable and would box the list's enumerator every frame.
+        for (int i = 0; i < _touching.Count; i++)
+        {
+            _reportedSet.Add(_touching[i]);
+        }
 
         for (int i = 0; i < _events.Count; i++)
         {

@@ -28,6 +28,20 @@ public sealed class TriggerTests : PhysicsTestBase
     }
 
     [Fact]
+    public void ATriggerResting_OnAWallAndAFloor_AllocatesNothingFrameAfterFrame()
+    {
+        Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Box("Wall", new Vector3(1f, 1f, 0f), new Vector3(0.2f, 2f, 4f));
+        Listen(Box("Zone", new Vector3(0.5f, 0.5f, 0f), new Vector3(2f, 2f, 2f), trigger: true));
+        Frames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void MovingFromOneTriggerToAnother_ReportsTheExitBeforeTheEntry()
     {
         Listen(Box("First", Vector3.Zero, Vector3.One, trigger: true));
