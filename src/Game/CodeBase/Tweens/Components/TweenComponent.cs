@@ -22,6 +22,9 @@ public sealed class TweenComponent : Component, ICheckedContent
     /// <summary>The transform to move; the component's own when left empty.</summary>
     public Transform? target;
 
+    /// <summary>Raised with <see cref="IsInStart"/> after every accepted interaction (a door's remembered state follows it).</summary>
+    public SceneEvent<bool> onFlipped = new();
+
     private bool _isTweening;
     private int _stepIndex;
     private float _time;
@@ -55,13 +58,31 @@ public sealed class TweenComponent : Component, ICheckedContent
             // Nothing steps an inactive object; putting it at its goal keeps pose and flag in agreement, so the
             // next use visibly moves it back instead of seeming to do nothing.
             SnapRemaining(FirstStep());
+            onFlipped.Invoke(IsInStart);
             return true;
         }
 
         _isTweening = true;
         BeginStep(FirstStep());
         Advance();
+        onFlipped.Invoke(IsInStart);
         return true;
+    }
+
+    /// <summary>
+    /// Puts the target at once at the poses <paramref name="isInStart"/> names (true: the end poses), as a
+    /// remembered door is put back. Already there, or playing towards there, it changes nothing.
+    /// </summary>
+    public void SetIsInStart(bool isInStart)
+    {
+        if (IsInStart == isInStart)
+        {
+            return;
+        }
+
+        _isTweening = false;
+        IsInStart = isInStart;
+        SnapRemaining(FirstStep());
     }
 
     void ICheckedContent.CheckContent(ContentCheck check)
