@@ -68,15 +68,20 @@ public sealed class SceneStorageHelper : IConstructed, IDisposable, ISceneUnload
 
     /// <remarks>
     /// The level is being torn down: its values are written without being handed back to it, so no door, sound
-    /// or cutscene of a level on its way out is set off by its own write-back.
+    /// or cutscene of a level on its way out is set off by its own write-back. Of several values sharing a key,
+    /// the first in priority order is written, so a later one that was never told of a change cannot undo it.
     /// </remarks>
     public void OnActiveSceneUnload(string sceneName)
     {
         Unsubscribe();
+        var written = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < _listeners.Count; i++)
         {
             SceneValue sceneValue = _listeners[i];
-            _gameplayStorage.SetValue(sceneValue.StorageKey, sceneValue.GetValue());
+            if (written.Add(sceneValue.StorageKey))
+            {
+                _gameplayStorage.SetValue(sceneValue.StorageKey, sceneValue.GetValue());
+            }
         }
     }
 
