@@ -137,6 +137,41 @@ public sealed class TweenComponentTests : IDisposable
     }
 
     [Fact]
+    public void EveryAcceptedInteraction_TellsItsNewPose_AndARememberedPoseIsPutBackAtOnce_WithoutTelling()
+    {
+        TweenComponent door = Drawer(Step(0.5f, TweenMask.Position), Step(0.5f, TweenMask.Rotation));
+        var told = new List<bool>();
+        door.onFlipped.AddListener(told.Add);
+
+        Assert.True(door.Interact());
+        Assert.False(door.Interact());
+        Assert.Equal([true], told);
+
+        // Already playing towards the end poses: asking for them changes nothing, the swing goes on.
+        door.SetIsInStart(true);
+        Assert.True(door.IsTweening);
+        _host.RunFrames(64);
+        Assert.True(MathF.Abs(Angle(door) - 90f) < 0.01f, $"swung {Angle(door)} degrees");
+
+        // Put back to the start at once, every step, mid-sequence or not.
+        door.SetIsInStart(false);
+        Assert.False(door.IsInStart);
+        Assert.False(door.IsTweening);
+        Assert.Equal(Vector3.Zero, door.Target.LocalPosition);
+        Assert.True(MathF.Abs(Angle(door)) < 0.01f);
+        door.SetIsInStart(true);
+        Assert.Equal(Out, door.Target.LocalPosition);
+        Assert.True(MathF.Abs(Angle(door) - 90f) < 0.01f);
+        Assert.Equal([true], told);
+
+        // And the next use plays back from there.
+        Assert.True(door.Interact());
+        Assert.Equal([true, false], told);
+        _host.RunFrames(64);
+        Assert.Equal(Vector3.Zero, door.Target.LocalPosition);
+    }
+
+    [Fact]
     public void AnInteractionDuringASequence_IsRefused_AndTheSequenceFinishesInItsOwnDirection()
     {
         TweenComponent drawer = Drawer(Step(1f, TweenMask.Position));
