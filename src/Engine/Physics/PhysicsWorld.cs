@@ -142,9 +142,10 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
 
+        // Forgotten first: it keeps the body's velocity, which cannot be read once Jitter has freed the body.
+        rigidbody.Forget();
         Jitter.Remove(body);
         _rigidbodies.Remove(rigidbody);
-        rigidbody.Forget();
         ReattachColliders(rigidbody.SceneObject, null);
     }
 
