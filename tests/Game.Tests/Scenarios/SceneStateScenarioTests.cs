@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using CodeBase.Flow;
+using CodeBase.Gameplay;
+using CodeBase.MainMenu;
+using CodeBase.Player;
+using CodeBase.SceneManagement;
+using CodeBase.SceneManagement.Components;
+using CodeBase.SceneObjectSave;
+using CodeBase.SceneObjectSave.Components;
+using CodeBase.Settings;
+using CodeBase.Settings.UI;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Scenarios;
+
+/// <summary>
+/// The Lodge remembers, over a playthrough, what the player did to it: the dorm door opened, the dorm lamp
+/// switched off and the crate shoved aside are as they were left when the level is loaded again, with Max's
+/// torch on for the open door and the dark room; a new playthrough starts from the Lodge as placed.
+/// </summary>
+[Collection(EngineLogCollection.Name)]
+public sealed class SceneStateScenarioTests
+{
+    private static readonly Quaternion Open90 = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+
+    [Fact]
+    public void TheDoorTheSwitchAndTheCrate_StayAsLeftWhenTheLodgeIsLoadedAgain_AndANewPlaythroughStartsFromThePlacedLodge()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Assert.Contains(play.Level.Container.Resolve<IReadOnlyList<ISceneUnloadListener>>(), l => l is SceneStorageHelper);
+        Lodge placed = Lodge.Find(game);
+        Assert.False(placed.DoorOpen);
+        Assert.True(placed.LampOn);
+        Assert.False(placed.Torch.ActiveSelf);
+        Vector3 crateAsPlaced = placed.Crate.Position;
+
+        // The dorm door, opened from inside the dorm.
+        Walk(game, play, "up to the dorm door", 0.9f);
+        Use(game, play, "the dorm door");
+        game.Frames(45);
+        Assert.True(placed.DoorOpen, "the dorm door did not open");
+
+        // The lamp switch beside the door.
+        Teleport(game, play, new Vector3(3.8f, 0f, 2.2f), yaw: 180f, pitch: 25f);
+        Use(game, play, "the lamp switch");
+        game.Frames(5);
+        Assert.False(placed.LampOn, "the lamp switch did not put the lamp out");
+
+        // The crate, shoved towards the door.
+        Teleport(game, play, new Vector3(4.6f, 0f, 4.4f), yaw: 180f);
+        Walk(game, play, "into the crate", 1.2f);
+        Vector3 shoved = placed.Crate.Position;
+        Assert.True(crateAsPlaced.Z - shoved.Z > 0.3f, $"the crate moved from {crateAsPlaced} only to {shoved}");
+
+        // The level is loaded again in the same playthrough.
+        SceneHandler handler = play.Level.Container.Resolve<SceneHandler>();
+        handler.Restart();
+        Play again = Restarted(game, play);
+        Lodge back = Lodge.Find(game);
+        Assert.NotSame(placed.Crate, back.Crate);
+        Assert.True(back.DoorOpen, $"the dorm door is back at {back.Hinge.LocalRotation}, not open");
+        Assert.True(back.Hinge.SceneObject.GetComponent<CodeBase.Tweens.Components.TweenComponent>()!.IsInStart);
+        Assert.False(back.LampOn, "the dorm lamp is lit again");
+        Assert.True(Vector3.Distance(shoved, back.Crate.Position) < 0.05f, $"the crate is at {back.Crate.Position}, not where it was left ({shoved})");
+        Assert.True(back.Torch.ActiveInHierarchy, "Max's torch is not on, with the door open and the lamp out");
+
+        // The remembered door still works: one use closes it, and the switch lights the lamp again.
+        // From the hallway, facing the open leaf.
+        Teleport(game, again, new Vector3(3.6f, 0f, 0.75f), yaw: -90f);
+        Use(game, again, "the dorm door");
+        game.Frames(45);
+        Assert.False(back.DoorOpen, "the remembered door did not close on its first use");
+        Teleport(game, again, new Vector3(3.8f, 0f, 2.2f), yaw: 180f, pitch: 25f);
+        Use(game, again, "the lamp switch");
+        game.Frames(5);
+        Assert.True(back.LampOn);
+
+        // To the title and a new playthrough: nothing is remembered.
+        SettingsView panel = Assert.IsType<SettingsViewProxy>(again.Level.Container.Resolve<ISettingsProxy>()).View!;
+        Press(game, again, "Escape");
+        game.RunUntil("the pause", () => again.Machine.CurrentState is PauseState, 10);
+        game.Click(again.Input, "the panel's main-menu button", panel.mainMenuButton!);
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf, 900);
+        game.DismissInterstitial();
+        Play fresh = Start(game, again.Input);
+        Lodge anew = Lodge.Find(game);
+        Assert.NotSame(again.Level, fresh.Level);
+        Assert.False(anew.DoorOpen);
+        Assert.True(anew.LampOn);
+        Assert.False(anew.Torch.ActiveSelf);
+        Assert.True(Vector3.Distance(crateAsPlaced, anew.Crate.Position) < 0.05f, $"the new playthrough's crate is at {anew.Crate.Position}");
+
+        string[] faults = game.LogLines.Where(l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("storage key", StringComparison.Ordinal)).ToArray();
+        Assert.True(faults.Length == 0, string.Join("\n", faults));
+    }
+
+    private static Play Restarted(GameScenario game, Play before)
+    {
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        GameplaySceneScope? level = null;
+        game.RunUntil("the Lodge's new scope", () => (level = game.ActiveScene?.FindComponent<GameplaySceneScope>()) is { IsBuilt: true } && level != before.Level, 900);
+        GameplayStateMachine machine = level!.Container.Resolve<GameplayStateMachine>();
+        game.RunUntil("normal play again", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
+        game.Frames(5);
+        return new Play(before.Input, level, machine, level.Container.Resolve<IPlayerHandler>());
+    }
+
+    private static Play Start(GameScenario game, ScriptedInput? input = null)
+    {
+        if (input is null)
+        {
+            input = ScriptedInput.FromText(string.Empty, "scene state");
+            game.Host.InputBackends.Add(input);
+        }
+
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
+        MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
+        game.Click(input, "the start button", start.button!);
+        GameplaySceneScope? level = null;
+        game.RunUntil("the Lodge's scope is built", () => game.ActiveScene?.Name == "Lodge" && (level = game.ActiveScene.FindComponent<GameplaySceneScope>()) is { IsBuilt: true }, 900);
+        GameplayStateMachine machine = level!.Container.Resolve<GameplayStateMachine>();
+        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
+        game.DismissInterstitial();
+        game.Frames(5);
+        return new Play(input, level, machine, level.Container.Resolve<IPlayerHandler>());
+    }
+
+    // Puts the player at a place, looking along a yaw (0 faces +z, 90 faces +x) and pitch (down is positive).
+    private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw, float pitch = 0f)
+    {
+        play.Player.SetPlayerPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
+        play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f));
+        game.Frames(150);
+    }
+
+    private static void Walk(GameScenario game, Play play, string step, float seconds)
+    {
+        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
+        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
+        game.Frames(20);
+    }
+
+    private static void Use(GameScenario game, Play play, string what)
+    {
+        play.Input.Append("mouse click left\nwait 0.1");
+        game.RunUntil("use " + what, () => play.Input.IsFinished, 30);
+    }
+
+    private static void Press(GameScenario game, Play play, string key)
+    {
+        play.Input.Append("key " + key + " tap");
+        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
+        game.Frames(2);
+    }
+
+    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player);
+
+    /// <summary>The remembered objects of the dorm as the current Lodge has them.</summary>
+    private sealed record Lodge(Transform Hinge, Light Lamp, Transform Crate, SceneObject Torch)
+    {
+        public bool DoorOpen => MathF.Abs(Quaternion.Dot(Hinge.LocalRotation, Open90)) > 0.9999f;
+
+        public bool LampOn => Lamp.Enabled;
+
+        public static Lodge Find(GameScenario game)
+        {
+            Transform dorm = game.ActiveScene!.RootObjects.Single(o => o.Name == "Dorm").Transform;
+            Transform hinge = game.ActiveScene.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find("DormDoor")!.Find("Hinge")!;
+            Transform crate = dorm.Find("DormCrate")!;
+            Assert.Equal("Lodge/DormCrate", crate.SceneObject.GetComponent<PositionSceneValue>()!.StorageKey);
+            return new Lodge(hinge, dorm.Find("DormLamp")!.SceneObject.GetComponent<Light>()!, crate, dorm.Find("MaxTorch")!.SceneObject);
+        }
+    }
+}
