@@ -33,7 +33,12 @@ public sealed class SceneStateScenarioTests
     {
         using var game = new GameScenario();
         Play play = Start(game);
-        Assert.Contains(play.Level.Container.Resolve<IReadOnlyList<ISceneUnloadListener>>(), l => l is SceneStorageHelper);
+        SceneStorageHelper helper = Assert.Single(play.Level.Container.Resolve<IReadOnlyList<ISceneUnloadListener>>().OfType<SceneStorageHelper>());
+
+        // Every door of the Lodge, its switch and its crate each keep their own key.
+        string[] keys = helper.SceneValues.Select(v => v.StorageKey).ToArray();
+        Assert.Equal(keys.Distinct(StringComparer.Ordinal), keys);
+        Assert.Superset(new HashSet<string>(["Lodge/DormDoor", "Lodge/FrontDoor", "Lodge/OfficeDoor", "Lodge/DormLamp", "Lodge/DormCrate"]), keys.ToHashSet());
         Lodge placed = Lodge.Find(game);
         Assert.False(placed.DoorOpen);
         Assert.True(placed.LampOn);
