@@ -234,12 +234,13 @@ public sealed class SceneStorageHelperTests : IDisposable
         Assert.Contains("BoolSceneValue", errors[0], StringComparison.Ordinal);
         Assert.Contains("'Lodge/Crate'", errors[1], StringComparison.Ordinal);
         Assert.Contains("'Crate'", errors[1], StringComparison.Ordinal);
-        Assert.Contains("Vector3", errors[1], StringComparison.Ordinal);
+        Assert.Contains("holds a value of type Boolean", errors[1], StringComparison.Ordinal);
+        Assert.Contains("keeps a value of type Vector3", errors[1], StringComparison.Ordinal);
 
         // While the level runs, too: the writer is not thrown at, and the object stays as it was.
         _storage.SetValue("Lodge/Door", 7);
         Assert.True(door.boolValue);
-        Assert.Contains("'Lodge/Door' holds a Int32", _log.Lines[^1].Text, StringComparison.Ordinal);
+        Assert.Contains("'Lodge/Door' holds a value of type Int32", _log.Lines[^1].Text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace CodeBase.SceneObjectSave;
 public sealed class SceneValueTypeException : InvalidOperationException
 {
     public SceneValueTypeException(string key, SceneValue sceneValue, Type expected, object? found)
-        : base($"Storage key '{key}' holds {Describe(found)}, but {sceneValue.GetType().Name} of '{sceneValue.SceneObject?.Path}' keeps a {expected.Name} under it; the object keeps its placed state. Give each kind of state its own key.")
+        : base($"Storage key '{key}' holds {Describe(found)}, but {sceneValue.GetType().Name} of '{sceneValue.SceneObject?.Path}' (level '{sceneValue.SceneObject?.Scene?.Name}', field 'key') keeps a value of type {expected.Name} under it; the object keeps its placed state. Give each kind of state its own key.")
     {
         Key = key;
         ExpectedType = expected;
@@ -19,5 +19,5 @@ public sealed class SceneValueTypeException : InvalidOperationException
 
     public Type? FoundType { get; }
 
-    private static string Describe(object? found) => found is null ? "no value" : "a " + found.GetType().Name;
+    private static string Describe(object? found) => found is null ? "no value" : "a value of type " + found.GetType().Name;
 }
