@@ -7,6 +7,7 @@ using CodeBase.MainMenu;
 using CodeBase.Player;
 using CodeBase.Quests;
 using CodeBase.Quests.Components;
+using CodeBase.Quests.Configs;
 using CodeBase.Quests.UI;
 using CodeBase.SceneManagement.Components;
 using Engine.Ads;
@@ -55,6 +56,13 @@ public sealed class QuestScenarioTests
         Assert.Equal(true, Stored(play, "2"));
         Assert.Equal("4 5", Open(play));
         Assert.Equal(("Help the Cook", "Lodge"), (card.questTitle.text, card.questLocation.text));
+
+        // The playthrough played on its copy: the authored graph is as it was.
+        var registrars = new List<GlobalQuestRegistrar>();
+        SceneManager.FindComponents(registrars);
+        QuestsRepository authored = Assert.Single(registrars).questData[0].repository!;
+        Assert.DoesNotContain(play.Quests.Quests, q => authored.questNodes.Contains(q));
+        Assert.All(authored.questNodes, q => Assert.False(q.IsCompleted || q.IsActive, $"authored quest {q.QuestID} changed"));
 
         Press(game, play, "Escape");
         game.RunUntil("the pause", () => play.Machine.CurrentState is PauseState, 10);
