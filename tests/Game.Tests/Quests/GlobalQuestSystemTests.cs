@@ -56,6 +56,25 @@ public sealed class GlobalQuestSystemTests
         Assert.False(quests.Repositories[1].questNodes[1].IsActive);
     }
 
+    [Fact]
+    public void ASuccessorReportedFromInsideTheStorageUpdateOfItsPredecessor_StillCompletes()
+    {
+        // A scene value bound to quest 1's key reports quest 2 before quest 1's completion has opened it.
+        var quests = new QuestFixture("0>1 | 1>2 | 2>3 | 3");
+        quests.Storage.OnStorageUpdated += (key, value) =>
+        {
+            if (key == "1" && value is true)
+            {
+                quests.System.QuestStateChanged(2, true);
+            }
+        };
+
+        quests.Report("1+");
+
+        Assert.Equal("3", quests.Open);
+        Assert.Equal("0 1 2", quests.Completed);
+    }
+
     [Theory]
     [InlineData(12, "12")]
     [InlineData(0, "0")]

@@ -15,8 +15,6 @@ public class QuestCompletionSignal : Component
 
     public int QuestID => questID;
 
-    internal bool HasCallback => _callback is not null;
-
     public void Initialize(IQuestCompletionCallback callback) => _callback = callback;
 
     public void SendCompleteSignal() => Send(true);
