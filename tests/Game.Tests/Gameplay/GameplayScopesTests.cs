@@ -24,14 +24,16 @@ public sealed class GameplayScopesTests
                 "#2 Register<RewardedAdHandler>(Singleton) as IRewardedAdHandler",
                 "#3 Register<RewardRequestService>(Singleton) as IRewardRequestService, ILoadUnit",
                 "#4 Register<SceneHandler>(Singleton) as SceneHandler, IConstructed",
-                "#5 Register<QuestViewProxy>(Singleton) as QuestViewProxy, IQuestViewProxy, ILoadUnit",
-                "#6 Register<InventoryViewProxy>(Singleton) as InventoryViewProxy, IInventoryViewProxy, ILoadUnit",
-                "#7 Register<MessageSystem>(Singleton) as MessageSystem",
-                "#8 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
-                "#9 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
-                "#10 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
-                "#11 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
-                "#12 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
+                "#5 RegisterInstance<IReadOnlyList<QuestsRepository>>(a List<QuestsRepository>) as IReadOnlyList<QuestsRepository>",
+                "#6 Register<QuestViewProxy>(Singleton) as QuestViewProxy, IQuestViewProxy, IQuestPanel, ILoadUnit",
+                "#7 Register<GlobalQuestSystem>(Singleton) as GlobalQuestSystem, IConstructed",
+                "#8 Register<InventoryViewProxy>(Singleton) as InventoryViewProxy, IInventoryViewProxy, ILoadUnit",
+                "#9 Register<MessageSystem>(Singleton) as MessageSystem",
+                "#10 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
+                "#11 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
+                "#12 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
+                "#13 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
+                "#14 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
             ]
         },
         {
@@ -93,9 +95,9 @@ public sealed class GameplayScopesTests
             "constructed",
             [
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
-                "SceneHandler",
+                "SceneHandler", "GlobalQuestSystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
-                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneStorageHelper",
+                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "SceneStorageHelper",
             ]
         },
     };

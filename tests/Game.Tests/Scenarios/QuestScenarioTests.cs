@@ -1,0 +1,330 @@
+using System.Globalization;
+using CodeBase.Ad;
+using CodeBase.Flow;
+using CodeBase.Gameplay;
+using CodeBase.Inventory;
+using CodeBase.MainMenu;
+using CodeBase.Player;
+using CodeBase.Quests;
+using CodeBase.Quests.Components;
+using CodeBase.Quests.Configs;
+using CodeBase.Quests.UI;
+using CodeBase.SceneManagement.Components;
+using Engine.Ads;
+using Engine.Core;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Scenarios;
+
+/// <summary>
+/// The "Night Out" quests in the Lodge, from the title screen: the quest card names the quest to do and where,
+/// quests open one another as they complete, and a paid hint shows where to look.
+/// </summary>
+/// <remarks>
+/// The inventory is not in the game yet: where the player would pick up the shoes, the Lodge's shoe signal is
+/// handed a stand-in storage that holds them, as the inventory will hand it the real one.
+/// </remarks>
+[Collection(EngineLogCollection.Name)]
+public sealed class QuestScenarioTests
+{
+    // The shipped settings: a rewarded advertisement earns its reward after 15 s.
+    private const int FramesToWatch = 15 * 60;
+
+    [Fact]
+    public void TheCardNamesTheFirstQuestAndTheLodge_GettingDressedOpensLeavingTheDorm_AndWalkingOutOpensTheNextThree()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        QuestView card = play.Card;
+
+        Assert.True(card.SceneObject.ActiveInHierarchy, "the quest card does not show in normal play");
+        Assert.Equal("Core", card.SceneObject.Scene.Name);
+        Assert.Equal(("Get dressed", "Lodge"), (card.questTitle!.text, card.questLocation!.text));
+        Assert.True(card.rewardBtn!.SceneObject.ActiveSelf);
+        Assert.False(card.questHintHandle!.ActiveSelf);
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+
+        PickUpTheShoes(game);
+        Assert.Equal(true, Stored(play, "1"));
+        Assert.Equal("2", Open(play));
+        Assert.Equal("Leave the dorm", card.questTitle.text);
+
+        WalkOutOfTheDorm(game, play);
+        Assert.Equal(true, Stored(play, "2"));
+        Assert.Equal("4 5", Open(play));
+        Assert.Equal(("Help the Cook", "Lodge"), (card.questTitle.text, card.questLocation.text));
+
+        // The playthrough played on its copy: the authored graph is as it was.
+        var registrars = new List<GlobalQuestRegistrar>();
+        SceneManager.FindComponents(registrars);
+        QuestsRepository authored = Assert.Single(registrars).questData[0].repository!;
+        Assert.DoesNotContain(play.Quests.Quests, q => authored.questNodes.Contains(q));
+        Assert.All(authored.questNodes, q => Assert.False(q.IsCompleted || q.IsActive, $"authored quest {q.QuestID} changed"));
+
+        Press(game, play, "Escape");
+        game.RunUntil("the pause", () => play.Machine.CurrentState is PauseState, 10);
+        Assert.False(card.SceneObject.ActiveInHierarchy, "the quest card stays up over the pause");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LeavingTheDormBeforeGettingDressed_IsKept_AndBothQuestsCompleteWhenTheShoesArePickedUp()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+
+        WalkOutOfTheDorm(game, play);
+        Assert.Equal(true, Stored(play, "2"));
+        Assert.Equal("1", Open(play));
+        Assert.Equal("Get dressed", play.Card.questTitle!.text);
+
+        PickUpTheShoes(game);
+        Assert.Equal("4 5", Open(play));
+        Assert.Equal("Help the Cook", play.Card.questTitle.text);
+    }
+
+    [Fact]
+    public void AHintWatchedToTheEnd_ShowsTheQuestsMarkersAndLine_AndOneForAnotherLevelNamesThatLevel()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        QuestView card = play.Card;
+
+        AskForAHint(game, play);
+        game.Frames(FramesToWatch - 60);
+        Assert.Null(play.Quests.RewardedQuest);
+        game.RunUntil("the reward is earned", () => play.Quests.RewardedQuest is not null, 120);
+        CloseTheAdvert(game);
+
+        Assert.Equal(["GetDressedMarker"], Markers(game).Where(m => m.SceneObject.ActiveSelf).Select(m => m.Name));
+        Assert.True(card.questHintHandle!.ActiveSelf);
+        Assert.Equal("Your shoes are by your bunk in the dorm.", card.questHint!.text);
+        Assert.False(card.rewardBtn!.SceneObject.ActiveSelf, "the hint button shows while a hint is pending");
+        Assert.False(card.anotherLocationHintHandle!.ActiveSelf);
+
+        // Done: the marker goes and the button is back. Then to the quest of another level.
+        PickUpTheShoes(game);
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+        Assert.True(card.rewardBtn.SceneObject.ActiveSelf);
+        Assert.False(card.questHintHandle.ActiveSelf);
+        Signal(game, "LeaveDormSignal").SendCompleteSignal();
+        Signal(game, "HelpCookSignal").SendCompleteSignal();
+        Assert.Equal(("Hide in the truck", "Grounds"), (card.questTitle!.text, card.questLocation!.text));
+
+        AskForAHint(game, play);
+        game.RunUntil("the second reward is earned", () => play.Quests.RewardedQuest is not null, FramesToWatch + 120);
+        CloseTheAdvert(game);
+
+        Assert.Equal(6, play.Quests.RewardedQuest!.QuestID);
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+        Assert.True(card.anotherLocationHintHandle.ActiveSelf);
+        Assert.Equal("Head for the Grounds.", card.anotherLocationHint!.label!.text);
+        Assert.Equal("The supply truck leaves at dawn. Its back is open.", card.questHint.text);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHintAdvertClosedEarly_GivesNothing()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+
+        AskForAHint(game, play);
+        game.Frames(5 * 60);
+        CloseTheAdvert(game);
+        game.Frames(FramesToWatch);
+
+        Assert.Null(play.Quests.RewardedQuest);
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+        Assert.True(play.Card.rewardBtn!.SceneObject.ActiveSelf);
+        Assert.False(play.Card.questHintHandle!.ActiveSelf);
+    }
+
+    [Fact]
+    public void WalkingWithTheQuestCardShown_AllocatesNoMoreThanWithItHidden()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Assert.True(play.Card.SceneObject.ActiveInHierarchy);
+
+        // Back and forth in the dorm, the card up and then down, the same walk each time.
+        long shown = WalkingAllocations(game, play);
+        play.Card.SceneObject.SetActive(false);
+        long hidden = WalkingAllocations(game, play);
+        play.Card.SceneObject.SetActive(true);
+        long shownAgain = WalkingAllocations(game, play);
+        Console.WriteLine($"Managed bytes per frame while walking: {shown / 240.0:0.0} and {shownAgain / 240.0:0.0} with the quest card, {hidden / 240.0:0.0} without");
+
+        // Less than a byte a frame apart: a card that resolved a text or boxed a value each frame would be dozens.
+        Assert.True(Math.Min(shown, shownAgain) <= hidden + 240, $"walking allocates {shown} and {shownAgain} bytes over 240 frames with the quest card shown, {hidden} with it hidden");
+    }
+
+    private static long WalkingAllocations(GameScenario game, Play play)
+    {
+        play.Input.Append("key W down\nwait 2.5\nkey W up\nkey S down\nwait 2.5\nkey S up");
+        game.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        game.RunUntil("the walk ends", () => play.Input.IsFinished, 200);
+        return allocated;
+    }
+
+    public static TheoryData<string, string, string, string[]> BrokenGraphs => new()
+    {
+        {
+            "two quests with one id",
+            "{\"questID\": 3, \"priority\": 80,", "{\"questID\": 4, \"priority\": 80,",
+            ["configs/NightOutQuests.json", "QuestsRepository", "field 'questNodes[4].questID'", "4 is used by questNodes[3] too"]
+        },
+        {
+            "a successor that is no quest",
+            "\"nextQuests\": [3, 4, 5]", "\"nextQuests\": [3, 4, 15]",
+            ["configs/NightOutQuests.json", "QuestsRepository", "field 'questNodes[2].nextQuests[2]'", "15 is no quest of this graph"]
+        },
+        {
+            "a loop",
+            "{\"questID\": 10, \"priority\": 65, \"nextQuests\": []", "{\"questID\": 10, \"priority\": 65, \"nextQuests\": [7]",
+            ["configs/NightOutQuests.json", "QuestsRepository", "field 'questNodes[10].nextQuests[0]'", "quest 10 leads back to quest 7 (7 -> 10 -> 7)"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenGraphs))]
+    public void ABrokenQuestGraph_StopsThePlaythroughsStart_WithAnErrorNamingFileObjectAndField(string what, string find, string replacement, string[] mentions)
+    {
+        using var content = new ContentCopy();
+        string shipped = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "configs/NightOutQuests.json"));
+        Assert.Contains(find, shipped, StringComparison.Ordinal);
+        int at = shipped.IndexOf(find, StringComparison.Ordinal);
+        content.Write("configs/NightOutQuests.json", shipped[..at] + replacement + shipped[(at + find.Length)..]);
+        using var game = new GameScenario(content.Folder);
+
+        ClickStart(game, ScriptedInput.FromText(string.Empty, "broken quests"));
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil($"{what}: the cover shows an error", () => cover.ErrorMessage is not null, 900);
+
+        Assert.True(cover.errorText!.SceneObject.ActiveInHierarchy);
+        string log = string.Join("\n", game.LogLines);
+        foreach (string mention in mentions)
+        {
+            Assert.Contains(mention, log, StringComparison.Ordinal);
+        }
+
+        Assert.NotEqual("Lodge", game.ActiveScene?.Name);
+    }
+
+    // Hands the Lodge's shoe signal a storage holding the shoes (item 1) and tells it they came in.
+    private static void PickUpTheShoes(GameScenario game)
+    {
+        var storage = new HeldItems(1);
+        InventoryItemQuestSignal shoes = (InventoryItemQuestSignal)Signal(game, "GetDressedSignal");
+        shoes.Construct(storage);
+        storage.Add();
+        game.Frames(2);
+    }
+
+    // Up to the dorm door, open it, and on into the hallway, as a player would.
+    private static void WalkOutOfTheDorm(GameScenario game, Play play)
+    {
+        Walk(game, play, "up to the dorm door", 0.9f);
+        play.Input.Append("mouse click left\nwait 0.1");
+        game.RunUntil("use the dorm door", () => play.Input.IsFinished, 30);
+        game.Frames(45);
+        Walk(game, play, "through the door into the hallway", 1.6f);
+    }
+
+    private static void AskForAHint(GameScenario game, Play play)
+    {
+        MediationManager sdk = Assert.IsType<MediationManager>(SceneManager.KeptScene.FindComponent<AdController>()!.Manager);
+        game.RunUntil("a rewarded advertisement is loaded", () => sdk.IsReady(AdTypes.Rewarded), 300);
+        Press(game, play, "H");
+        game.RunUntil("the rewarded advertisement is on screen", () => Overlay("AdRewarded") is not null, 5);
+    }
+
+    private static void CloseTheAdvert(GameScenario game)
+    {
+        var buttons = new List<Button>();
+        Overlay("AdRewarded")!.GetComponentsInChildren(buttons);
+        buttons.Single(b => b.SceneObject.Name == "Close").Click();
+        game.RunUntil("the advertisement goes", () => Overlay("AdRewarded") is null, 5);
+        game.Frames(2);
+    }
+
+    private static SceneObject? Overlay(string name) =>
+        SceneManager.KeptScene.RootObjects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed && o.ActiveSelf);
+
+    private static List<QuestMarker> Markers(GameScenario game)
+    {
+        var markers = new List<QuestMarker>();
+        game.ActiveScene!.FindComponents(markers);
+        Assert.NotEmpty(markers);
+        return markers;
+    }
+
+    private static QuestCompletionSignal Signal(GameScenario game, string name)
+    {
+        var signals = new List<QuestCompletionSignal>();
+        game.ActiveScene!.FindComponents(signals);
+        return signals.Single(s => s.Name == name);
+    }
+
+    private static object? Stored(Play play, string key) =>
+        play.Level.Container.Resolve<CodeBase.GlobalStorage.IGameplayStorage>().TryGetValue(key, out object? value) ? value : null;
+
+    private static string Open(Play play) =>
+        string.Join(" ", play.Quests.Quests.Where(q => q.IsActive).Select(q => q.QuestID.ToString(CultureInfo.InvariantCulture)));
+
+    private static void ClickStart(GameScenario game, ScriptedInput input)
+    {
+        game.Host.InputBackends.Add(input);
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
+        game.Click(input, "the start button", game.ActiveScene!.FindComponent<MainMenuStartButton>()!.button!);
+    }
+
+    private static Play Start(GameScenario game)
+    {
+        var input = ScriptedInput.FromText(string.Empty, "quests");
+        ClickStart(game, input);
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
+        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
+        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
+        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
+        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
+        game.DismissInterstitial();
+        game.Frames(5);
+        QuestViewProxy proxy = level.Container.Resolve<QuestViewProxy>();
+        return new Play(input, level, machine, level.Container.Resolve<GlobalQuestSystem>(), proxy.View!);
+    }
+
+    private static void Walk(GameScenario game, Play play, string step, float seconds)
+    {
+        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
+        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
+        game.Frames(20);
+    }
+
+    private static void Press(GameScenario game, Play play, string key)
+    {
+        play.Input.Append("key " + key + " tap");
+        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
+        game.Frames(2);
+    }
+
+    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, GlobalQuestSystem Quests, QuestView Card);
+
+    /// <summary>Stands in for the inventory: holds the given items and announces the first one's arrival.</summary>
+    private sealed class HeldItems(params int[] held) : IInventoryStorage
+    {
+        public event Action<int>? OnStorageUpdated;
+
+        public bool HasItem(int itemConfigID) => held.Contains(itemConfigID);
+
+        public void Add() => OnStorageUpdated?.Invoke(held[0]);
+    }
+}
