@@ -193,6 +193,7 @@ public sealed class AssetStore
         AssetKind.Audio => "an audio file",
         AssetKind.Texture => "a texture file",
         AssetKind.InputActions => "an input-actions file",
+        AssetKind.Mesh => "a model file",
         _ => "a font file",
     };
 
