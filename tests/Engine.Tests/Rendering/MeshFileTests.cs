@@ -116,4 +116,17 @@ public sealed class MeshFileTests : ContentTestBase
         Assert.StartsWith("scenes/Item.scene.json: objects/Item, component MeshRenderer, field 'mesh': ", failure.Message, StringComparison.Ordinal);
         Assert.Contains(reason, failure.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheValidator_ReadsEveryModel_NamingABrokenOneThatNothingRefersTo()
+    {
+        MeshFixtures.WriteGlb(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "models")).FullName, "good.glb"));
+        Write("models/spare/broken.obj", "v 0 0 0\nf 1 1 x\n");
+
+        IReadOnlyList<ContentError> errors = ContentValidator.Validate(Folder);
+
+        ContentError error = Assert.Single(errors);
+        Assert.Equal("models/spare/broken.obj", error.File);
+        Assert.Contains("line 2: 'x' is not a vertex index", error.Message, StringComparison.Ordinal);
+    }
 }
