@@ -20,7 +20,9 @@ internal static class IconRenderer
         Array.Fill(depth, float.NegativeInfinity);
 
         // Long things (an oar, a lamp) lie across the picture; the view turns so their length runs corner to corner.
-        Matrix4x4 view = Matrix4x4.CreateRotationY(MathF.PI * -0.2f) * Matrix4x4.CreateRotationX(0.55f);
+        // x is mirrored first, as the engine mirrors a glTF model into its left-handed axes, so the icon shows
+        // the item as it lies in the game.
+        Matrix4x4 view = Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI * 0.2f) * Matrix4x4.CreateRotationX(0.55f);
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         foreach (var (_, a, b, c) in model.Triangles)
         {
