@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
+using Mesh = Raylib_cs.Mesh;
 using RenderBatch = Engine.Rendering.RenderBatch;
 using Rl = Raylib_cs.Raylib;
 
@@ -20,6 +22,9 @@ internal sealed partial class RaylibRenderer
     private const int ColorAttribute = 3;
 
     private readonly Dictionary<string, Vector3[]> _triangles = new(StringComparer.Ordinal);
+
+    // A model's triangles live as long as the model does, so meshes made and dropped at run time are not kept.
+    private readonly ConditionalWeakTable<Engine.Rendering.Mesh, ModelTriangles> _modelTriangles = new();
     private readonly Dictionary<RenderBatch, GpuBatch> _gpuBatches = new();
     private readonly List<RenderBatch> _retired = new();
     private readonly int[] _uploadedLights = new int[SceneShaders.MaxPointLights];
@@ -156,13 +161,15 @@ internal sealed partial class RaylibRenderer
         return gpu;
     }
 
-    // Bakes the members into world-space vertices; each member's colour is its material's.
+    // Bakes the members into world-space vertices; each member's colour is its material's, times a model's own
+    // vertex colours.
     private void Fill(RenderBatch batch, GpuBatch gpu)
     {
         int total = 0;
         foreach (MeshRenderer member in batch.Members)
         {
-            total += TrianglesFor(member.Batching.CanonicalMesh!).Length;
+            Engine.Rendering.Mesh mesh = member.Batching.DrawnMesh!;
+            total += mesh.IsPrimitive ? TrianglesFor(mesh.PrimitiveName!).Length : mesh.Triangles.Length;
         }
 
         if (_scratch.Length < total)
@@ -174,12 +181,30 @@ internal sealed partial class RaylibRenderer
         foreach (MeshRenderer member in batch.Members)
         {
             BatchState state = member.Batching;
-            Vector3[] triangles = TrianglesFor(state.CanonicalMesh!);
+            Engine.Rendering.Mesh mesh = state.DrawnMesh!;
             Matrix4x4 world = state.World;
-            uint color = Pack(state.Material!.EffectiveColor);
+            Color tint = state.Material!.EffectiveColor;
 
             // A mirroring scale turns the winding inside out; swap two corners to keep faces facing out.
             bool mirrored = world.GetDeterminant() < 0f;
+            if (!mesh.IsPrimitive)
+            {
+                ModelTriangles model = ModelTrianglesFor(mesh);
+                for (int i = 0; i + 2 < model.Positions.Length; i += 3)
+                {
+                    Vector3 a = Vector3.Transform(model.Positions[i], world);
+                    Vector3 b = Vector3.Transform(model.Positions[i + 1], world);
+                    Vector3 c = Vector3.Transform(model.Positions[i + 2], world);
+                    _scratch[count++] = new BatchVertex(a, Pack(tint * model.Colors[i]));
+                    _scratch[count++] = new BatchVertex(mirrored ? c : b, Pack(tint * model.Colors[mirrored ? i + 2 : i + 1]));
+                    _scratch[count++] = new BatchVertex(mirrored ? b : c, Pack(tint * model.Colors[mirrored ? i + 1 : i + 2]));
+                }
+
+                continue;
+            }
+
+            Vector3[] triangles = TrianglesFor(mesh.PrimitiveName!);
+            uint color = Pack(tint);
             for (int i = 0; i + 2 < triangles.Length; i += 3)
             {
                 Vector3 a = Vector3.Transform(triangles[i], world);
@@ -193,6 +218,40 @@ internal sealed partial class RaylibRenderer
 
         gpu.Upload(_scratch, count, dynamic: !batch.IsStatic);
         gpu.Version = batch.Version;
+    }
+
+    /// <summary>
+    /// A model's triangles corner by corner, wound as the primitives are for GL (the mesh's outward cross
+    /// product is the engine's back), with each corner's colour.
+    /// </summary>
+    private ModelTriangles ModelTrianglesFor(Engine.Rendering.Mesh mesh)
+    {
+        if (_modelTriangles.TryGetValue(mesh, out ModelTriangles? cached))
+        {
+            return cached;
+        }
+
+        ReadOnlySpan<int> indices = mesh.Triangles;
+        ReadOnlySpan<Vector3> positions = mesh.Positions;
+        ReadOnlySpan<Color> colors = mesh.Colors;
+        var corners = new Vector3[indices.Length];
+        var cornerColors = new Color[indices.Length];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i];
+            int b = indices[i + 2];
+            int c = indices[i + 1];
+            corners[i] = positions[a];
+            corners[i + 1] = positions[b];
+            corners[i + 2] = positions[c];
+            cornerColors[i] = colors[a];
+            cornerColors[i + 1] = colors[b];
+            cornerColors[i + 2] = colors[c];
+        }
+
+        var model = new ModelTriangles(corners, cornerColors);
+        _modelTriangles.Add(mesh, model);
+        return model;
     }
 
     private static uint Pack(Color color)
@@ -290,6 +349,8 @@ internal sealed partial class RaylibRenderer
             Rlgl.SetUniform(location, data, (int)type, count);
         }
     }
+
+    private sealed record ModelTriangles(Vector3[] Positions, Color[] Colors);
 
     [StructLayout(LayoutKind.Sequential)]
     private readonly record struct BatchVertex(Vector3 Position, uint Color);

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
 using Material = Engine.Rendering.Material;
+using Mesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
@@ -12,6 +13,9 @@ namespace Engine.Raylib;
 internal sealed partial class RaylibRenderer : IRenderer3D
 {
     private readonly Dictionary<string, MeshPart[]> _meshes = new(StringComparer.Ordinal);
+
+    // See-through models, uploaded the first time one is drawn; few things fade, so they are kept.
+    private readonly Dictionary<Engine.Rendering.Mesh, MeshPart[]> _models = new();
     private readonly HashSet<string> _unknownShaders = new(StringComparer.Ordinal);
     private readonly Vector3[] _pointPositions = new Vector3[SceneShaders.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[SceneShaders.MaxPointLights];
@@ -156,7 +160,7 @@ internal sealed partial class RaylibRenderer : IRenderer3D
         Rl.SetShaderValue(shader.Shader, shader.MainColor, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
         Raylib_cs.Material material = _material;
         material.Shader = shader.Shader;
-        foreach (MeshPart part in MeshFor(item.Mesh))
+        foreach (MeshPart part in item.Mesh.IsPrimitive ? MeshFor(item.Mesh.PrimitiveName!) : ModelFor(item.Mesh))
         {
             Rl.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * item.World));
             SceneDrawCalls++;
@@ -231,6 +235,36 @@ internal sealed partial class RaylibRenderer : IRenderer3D
             _ => [new MeshPart(Rl.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity)],
         };
         _meshes[name] = parts;
+        return parts;
+    }
+
+    private unsafe MeshPart[] ModelFor(Engine.Rendering.Mesh model)
+    {
+        if (_models.TryGetValue(model, out MeshPart[]? parts))
+        {
+            return parts;
+        }
+
+        // Drawn from both sides, so the corners are given one by one without indices (raylib's are 16-bit).
+        ReadOnlySpan<int> indices = model.Triangles;
+        var mesh = new Mesh(indices.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
+        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
+        Span<Raylib_cs.Color> colors = mesh.ColorsAs<Raylib_cs.Color>();
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int index = indices[i];
+            vertices[i] = model.Positions[index];
+            normals[i] = model.Normals[index];
+            colors[i] = ToRaylib(model.Colors[index]);
+        }
+
+        Rl.UploadMesh(ref mesh, false);
+        parts = [new MeshPart(mesh, Matrix4x4.Identity)];
+        _models[model] = parts;
         return parts;
     }
 

@@ -4,7 +4,7 @@ namespace Engine.Content;
 
 /// <summary>
 /// The keys of a content folder: configs, templates and input actions by file stem, scenes by name (the file
-/// stem without ".scene"), audio, textures and fonts by path relative to the content folder without extension
+/// stem without ".scene"), audio, textures, fonts and models by path relative to the content folder without extension
 /// ("audio/sfx/click") and also by bare file stem ("click") when no other file or key has it. A key used by two
 /// files is an error that names both.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class AssetCatalogue
         [".ttf"] = AssetKind.Font,
         [".otf"] = AssetKind.Font,
         [".fnt"] = AssetKind.Font,
+        [".glb"] = AssetKind.Mesh,
+        [".gltf"] = AssetKind.Mesh,
+        [".obj"] = AssetKind.Mesh,
     };
 
     private readonly Dictionary<string, AssetEntry> _byKey = new(StringComparer.Ordinal);
@@ -92,7 +95,7 @@ public sealed class AssetCatalogue
     private void ScanBinary()
     {
         var byStem = new Dictionary<string, List<AssetEntry>>(StringComparer.Ordinal);
-        foreach (string folder in new[] { "audio", "textures", "fonts" })
+        foreach (string folder in new[] { "audio", "textures", "fonts", "models" })
         {
             foreach (string file in Files(folder, "*"))
             {

@@ -23,4 +23,7 @@ public enum AssetKind
 
     /// <summary>content/input/*.json: an input-actions definition (Engine.Input), loaded by file stem.</summary>
     InputActions,
+
+    /// <summary>content/models: .glb, .gltf, .obj (a mesh, Engine.Rendering).</summary>
+    Mesh,
 }

@@ -167,7 +167,7 @@ public sealed class AssetStore
     /// <summary>The value of "asset:Key" for a field of <paramref name="type"/>; content errors keep their own file.</summary>
     internal object LoadForField(string key, Type type) => Load(key, type);
 
-    /// <summary>Loads every configuration and template for the validator; their errors go to the sink.</summary>
+    /// <summary>Loads every configuration, template, input map and model for the validator; their errors go to the sink.</summary>
     internal void LoadForValidation(AssetEntry entry)
     {
         if (entry.Kind == AssetKind.Config)
@@ -183,6 +183,11 @@ public sealed class AssetStore
             // Read straight through the loader so a broken file reports its own place, not a wrapped load failure.
             Assets.FindLoader(entry.Kind, typeof(object))?.Invoke(entry);
         }
+        else if (entry.Kind == AssetKind.Mesh)
+        {
+            // A model is read whole when loaded, so a broken one is found before a scene asks for it.
+            Load(entry.Key, typeof(object));
+        }
     }
 
     private static string Describe(AssetKind kind) => kind switch
@@ -193,6 +198,7 @@ public sealed class AssetStore
         AssetKind.Audio => "an audio file",
         AssetKind.Texture => "a texture file",
         AssetKind.InputActions => "an input-actions file",
+        AssetKind.Mesh => "a model file",
         _ => "a font file",
     };
 

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Content;
 
 /// <summary>
-/// Pictures, sounds and fonts only dress the game: when one named by a field is missing or cannot be read, a
+/// Pictures, sounds and fonts only dress the game (models do not: a mesh field never falls back): when one named by a field is missing or cannot be read, a
 /// real load goes on without it (the field stays empty) and warns once, naming file, object and field. The
 /// validator still reports it as an error, so it is mended before release.
 /// </summary>
@@ -14,7 +14,8 @@ internal static class CosmeticFallback
     /// <summary>Whether the failed value may stay empty; if so the warning has been written.</summary>
     public static bool Applies(ValueSite site, string key, Type fieldType, string reason)
     {
-        if (site.Sink is not null)
+        // A model is no dressing: an item without its mesh is invisible, so a wrong key for one fails the load.
+        if (site.Sink is not null || Assets.KindLoading(fieldType) == AssetKind.Mesh)
         {
             return false;
         }

@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Core;
 
 namespace Engine.Localization;
 
@@ -20,6 +21,8 @@ public class LocalizedAsset<T>
     /// <summary>The entry's id; 0 for none.</summary>
     public long id;
 
+    private Action<T>? _assetChanged;
+
     public LocalizedAsset()
     {
     }
@@ -34,6 +37,34 @@ public class LocalizedAsset<T>
     {
         this.table = table ?? string.Empty;
         this.id = id;
+    }
+
+    /// <summary>
+    /// Raised with the asset of the new locale each time the selected locale changes (a mesh or picture per
+    /// language swapped in place). An asset that cannot be loaded is logged naming the reference, and not raised.
+    /// </summary>
+    /// <remarks>The reference listens to the locale only while it has handlers; remove them when their owner goes.</remarks>
+    public event Action<T>? AssetChanged
+    {
+        add
+        {
+            bool wasListening = _assetChanged is not null;
+            _assetChanged += value;
+            if (!wasListening && _assetChanged is not null)
+            {
+                LocalizationSettings.SelectedLocaleChanged += OnLocaleChanged;
+            }
+        }
+
+        remove
+        {
+            bool wasListening = _assetChanged is not null;
+            _assetChanged -= value;
+            if (wasListening && _assetChanged is null)
+            {
+                LocalizationSettings.SelectedLocaleChanged -= OnLocaleChanged;
+            }
+        }
     }
 
     public bool IsEmpty => string.IsNullOrEmpty(table) || (string.IsNullOrEmpty(entry) && id == 0);
@@ -66,6 +97,22 @@ public class LocalizedAsset<T>
     /// <summary>Loads the asset for the selected locale at once.</summary>
     /// <exception cref="AssetLoadException">No asset table has the entry, or the asset cannot be loaded as T.</exception>
     public T LoadAsset() => Assets.Current.LoadNow<T>(RequireKey());
+
+    private void OnLocaleChanged(Locale locale)
+    {
+        T asset;
+        try
+        {
+            asset = LoadAsset();
+        }
+        catch (AssetLoadException exception)
+        {
+            EngineLog.Error($"Localised {typeof(T).Name} '{this}' for '{locale.Code}': {exception.Message}");
+            return;
+        }
+
+        _assetChanged?.Invoke(asset);
+    }
 
     public override string ToString() => LocalizationSettings.Describe(table ?? string.Empty, entry ?? string.Empty, id);
 

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// One see-through mesh renderer as a camera sees it this frame. Its point lights are
 /// <see cref="SceneView.LightIndices"/>[<see cref="LightStart"/>..] (<see cref="LightCount"/> of them).
 /// </summary>
-internal readonly record struct DrawItem(MeshRenderer Renderer, string Mesh, Material Material, Matrix4x4 World, float Depth, int LightStart, int LightCount);
+internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, float Depth, int LightStart, int LightCount);
 
 /// <summary>
 /// One opaque batch as a camera sees it this frame, with its point lights as for <see cref="DrawItem"/>.

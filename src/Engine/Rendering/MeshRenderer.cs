@@ -4,8 +4,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh at the object's transform with a <see cref="Material"/>, for every camera whose culling mask
-/// holds the object's layer. <see cref="mesh"/> names a primitive (see <see cref="PrimitiveMeshes"/>).
-/// Without a material it is drawn lit and white.
+/// holds the object's layer. <see cref="mesh"/> is a primitive (content writes its name, "cube") or a model
+/// file ("asset:models/items/torch"); it may be set at any time. Without a material it is drawn lit and white,
+/// and a model's own vertex colours are multiplied by the material's colour.
 /// </summary>
 /// <remarks>
 /// Opaque renderers are merged with their neighbours of the same shader and layer into a few large meshes
@@ -17,7 +18,8 @@ public sealed class MeshRenderer : Component
 {
     internal static readonly List<MeshRenderer> Running = new();
 
-    public string mesh = PrimitiveMeshes.Cube;
+    /// <summary>What is drawn; null draws nothing.</summary>
+    public Mesh? mesh = Mesh.Cube;
 
     public Material? material;
 

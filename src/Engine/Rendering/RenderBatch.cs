@@ -101,7 +101,8 @@ internal sealed class BatchState
     /// <summary>True when the mesh is known and the renderer is drawn at all.</summary>
     public bool Drawable;
 
-    public string? CanonicalMesh;
+    /// <summary>The mesh drawn, as last sorted.</summary>
+    public Mesh? DrawnMesh;
 
     public Bounds WorldBounds;
 
@@ -117,7 +118,7 @@ internal sealed class BatchState
 
     public string? MaterialShader;
 
-    public string? Mesh;
+    public Mesh? Mesh;
 
     public int Layer;
 

@@ -165,24 +165,26 @@ internal static class RenderBatches
         state.Layer = renderer.SceneObject.Layer;
         state.Static = renderer.isStatic;
 
-        string? mesh = PrimitiveMeshes.Find(renderer.mesh);
-        state.CanonicalMesh = mesh;
-        if (mesh is null)
+        Mesh? mesh = renderer.mesh;
+        state.DrawnMesh = mesh;
+        if (mesh is null || !mesh.IsDrawable)
         {
             state.Batch?.Remove(renderer);
             state.Drawable = false;
             state.Loose = false;
-            if (!renderer.MeshWarned)
+            if (mesh is not null && !renderer.MeshWarned)
             {
                 renderer.MeshWarned = true;
-                EngineLog.Warning($"'{renderer.SceneObject.Path}': mesh '{renderer.mesh}' is not one of {string.Join(", ", PrimitiveMeshes.Names)}; it is not drawn.");
+                EngineLog.Warning(mesh.IsPrimitive
+                    ? $"'{renderer.SceneObject.Path}': mesh '{mesh.Name}' is not one of {string.Join(", ", PrimitiveMeshes.Names)}; it is not drawn."
+                    : $"'{renderer.SceneObject.Path}': mesh '{mesh.Name}' has no triangles; it is not drawn.");
             }
 
             return;
         }
 
         state.Drawable = true;
-        state.WorldBounds = Bounds.Transformed(PrimitiveMeshes.LocalBounds(mesh), state.World);
+        state.WorldBounds = Bounds.Transformed(mesh.LocalBounds, state.World);
         if (material.IsTransparent)
         {
             state.Batch?.Remove(renderer);

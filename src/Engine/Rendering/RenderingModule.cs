@@ -3,7 +3,7 @@ using Engine.Content;
 
 namespace Engine.Rendering;
 
-/// <summary>Teaches content to read colours, rectangles and materials, and the catalogue to load fonts and textures.</summary>
+/// <summary>Teaches content to read colours, rectangles and materials, and the catalogue to load fonts, textures and models.</summary>
 internal sealed class RenderingModule : IEngineModule
 {
     public void Register()
@@ -13,6 +13,7 @@ internal sealed class RenderingModule : IEngineModule
         MaterialContent.Register();
         Assets.RegisterLoader(AssetKind.Font, static entry => Font.FromFile(entry.FullPath, entry.Key));
         Assets.RegisterLoader(AssetKind.Texture, static entry => Texture.FromFile(entry.FullPath, entry.Key));
+        Assets.RegisterLoader(AssetKind.Mesh, static entry => MeshFile.Load(entry.FullPath, entry.Key));
     }
 
     public void StartRun()

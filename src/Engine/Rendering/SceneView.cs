@@ -105,7 +105,7 @@ internal sealed class SceneView
             int start = LightIndices.Count;
             int count = ChooseLights(state.WorldBounds, maxLights);
             float depth = Vector3.Dot(state.WorldBounds.Center - CameraPosition, forward);
-            Transparent.Add(new DrawItem(renderer, state.CanonicalMesh!, state.Material!, state.World, depth, start, count));
+            Transparent.Add(new DrawItem(renderer, state.DrawnMesh!, state.Material!, state.World, depth, start, count));
         }
 
         // Grouping by shader binds each once; near opaque things first so the depth test saves shading hidden

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
 using Material = Engine.Rendering.Material;
+using Mesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
 
 namespace RenderBenchmark;
@@ -51,9 +52,10 @@ internal sealed class LodgeBareLoop : IDisposable
         _renderers.Clear();
         foreach (MeshRenderer renderer in MeshRenderer.Running)
         {
-            if (renderer.IsActiveAndEnabled && renderer.material is not null)
+            // The level is built of primitives; a bare loop would load a model file through raylib, not here.
+            if (renderer.IsActiveAndEnabled && renderer.material is not null && renderer.mesh is { IsPrimitive: true } mesh)
             {
-                _renderers.Add((renderer, MeshFor(renderer.mesh)));
+                _renderers.Add((renderer, MeshFor(mesh.PrimitiveName!)));
             }
         }
 

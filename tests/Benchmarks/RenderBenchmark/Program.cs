@@ -7,6 +7,7 @@ using Engine.Raylib;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Rendering.Color;
+using Mesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
 using Transform = Engine.Core.Transform;
 using Material = Engine.Rendering.Material;

@@ -18,9 +18,16 @@ public sealed class RenderBatchesTests : IDisposable
         _host = new HeadlessHost(platform: new NullPlatformBackend());
         _host.Start();
         DrawPass.Reset();
+        EngineLog.AddSink(Log);
     }
 
-    public void Dispose() => _host.Dispose();
+    private MemoryLogSink Log { get; } = new();
+
+    public void Dispose()
+    {
+        EngineLog.RemoveSink(Log);
+        _host.Dispose();
+    }
 
     [Fact]
     public void AStaticLevel_IsOneDrawPerShaderAndCell_WithEveryBoxInIt()
@@ -146,6 +153,63 @@ public sealed class RenderBatchesTests : IDisposable
         BatchDraw draw = Assert.Single(_view.Opaque);
         Assert.Equal("Ahead", Assert.Single(draw.Batch.Members).SceneObject.Name);
     }
+
+    [Fact]
+    public void SwappingTheMesh_RebuildsTheStaticBatch_WithTheNewMeshesBounds_AndNoMeshLeavesIt()
+    {
+        MeshRenderer plank = NewRenderer("Plank", new Vector3(0f, 0f, 10f), isStatic: true);
+        MeshRenderer crate = NewRenderer("Crate", new Vector3(1f, 0f, 10f), isStatic: true);
+        Build();
+        RenderBatch batch = BatchOf(plank);
+        int version = batch.Version;
+        Assert.Equal(-0.5f, batch.Bounds.Min.X, 4);
+
+        plank.mesh = Slab("Plank", new Vector3(-3f, -0.1f, -0.1f), new Vector3(3f, 0.1f, 0.1f));
+        Build();
+        Assert.Same(batch, BatchOf(plank));
+        Assert.Same(batch, BatchOf(crate));
+        Assert.NotEqual(version, batch.Version);
+        Assert.Equal(-3f, batch.Bounds.Min.X, 4);
+        Assert.Equal(new Vector3(-3f, -0.1f, 9.9f), plank.Batching.WorldBounds.Min);
+
+        // No mesh draws nothing and is not worth a warning; a mesh given back draws again.
+        plank.mesh = null;
+        Build();
+        Assert.Equal([crate], BatchOf(crate).Members);
+        Assert.Equal(0.5f, batch.Bounds.Min.X, 4);
+        Assert.Empty(Log.Lines);
+
+        plank.mesh = Mesh.Sphere;
+        Build();
+        Assert.Same(batch, BatchOf(plank));
+        Assert.Equal(2, batch.Members.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AModelReachingIntoTheView_IsDrawn_ThoughItsOriginIsOutside_AndCulledOnceItMovesAway(bool isStatic)
+    {
+        // The view ahead is about 20 units either side at 20 units away; the origin is well outside it.
+        MeshRenderer fence = NewRenderer("Fence", new Vector3(-40f, 0f, 20f), isStatic);
+        MeshRenderer post = NewRenderer("Post", new Vector3(-40f, 0f, 20f), isStatic);
+        fence.mesh = Slab("Fence", new Vector3(0f, 0f, -0.5f), new Vector3(45f, 1f, 0.5f));
+        Build();
+
+        BatchDraw draw = Assert.Single(_view.Opaque);
+        Assert.Equal([fence], draw.Batch.Members);
+        Assert.DoesNotContain(post, draw.Batch.Members);
+
+        // Turned a quarter about y, the fence runs along z from its origin and out of the view.
+        fence.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Build();
+        Assert.Empty(_view.Opaque);
+    }
+
+    private static Mesh Slab(string name, Vector3 min, Vector3 max) => new(
+        name,
+        [min, new Vector3(max.X, min.Y, min.Z), new Vector3(min.X, max.Y, max.Z), max],
+        [0, 2, 1, 1, 2, 3]);
 
     private void Build() => _view.Build(NewCamera(), new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
 

@@ -32,7 +32,7 @@ public sealed class SceneViewTests : IDisposable
         MeshRenderer closeUp = NewRenderer("CloseUp", new Vector3(0f, 0f, 2f), layer: inspect);
         NewRenderer("Off", new Vector3(0f, 0f, 5f)).Enabled = false;
         NewRenderer("Hidden", new Vector3(0f, 0f, 6f)).SceneObject.SetActive(false);
-        NewRenderer("Unknown", new Vector3(0f, 0f, 7f)).mesh = "teapot";
+        NewRenderer("Unknown", new Vector3(0f, 0f, 7f)).mesh = Mesh.Primitive("teapot");
 
         Camera main = NewCamera();
         main.cullingMask = Layers.Everything & ~(1 << inspect);
