@@ -181,6 +181,33 @@ public sealed class LodgePlayScenarioTests
     }
 
     // Puts the player at a place, looking along a yaw (0 faces +z, 90 faces +x) and pitch (down is positive).
+    [Fact]
+    public void StandingAndWalkingRightAfterArriving_AllocateNothingPerFrame()
+    {
+        // Within the first 20 s after a load the loading service still watches for a slow load; that watch once
+        // allocated a frame wait every frame.
+        using var game = new GameScenario();
+        Play play = Start(game);
+
+        // The first second of play starts its one-off waits (the delayed switch-on of interaction, a phrase's timer).
+        game.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        play.Input.Append("key W down\nwait 1.5\nkey W up\nkey S down\nwait 1.5\nkey S up");
+        game.Frames(30);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, standing);
+
+        // A footstep starts one sound voice (under a hundred bytes), four or five in two seconds; anything done
+        // every frame would be far more.
+        Assert.True(walking < 1024, $"walking allocated {walking} bytes over 120 frames");
+    }
+
     private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw, float pitch = 0f)
     {
         play.Player.SetPlayerPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));

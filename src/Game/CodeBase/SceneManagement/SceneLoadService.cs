@@ -127,14 +127,7 @@ public sealed class SceneLoadService : ISceneLoadService
         }
     }
 
-    private static async Task WaitUnscaled(float seconds)
-    {
-        float t = 0f;
-        do
-        {
-            await Frames.Next();
-            t += Time.UnscaledDeltaTime;
-        }
-        while (t < seconds);
-    }
+    // One timer for the whole wait: the slow-load watch outlives the load it watches, and a frame-by-frame
+    // wait would allocate every frame of play until it ran out.
+    private static Task WaitUnscaled(float seconds) => GameTime.Delay(seconds, unscaled: true);
 }
