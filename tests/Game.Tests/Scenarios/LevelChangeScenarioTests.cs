@@ -18,7 +18,8 @@ using Game.Tests.Utility;
 namespace Game.Tests.Scenarios;
 
 /// <summary>
-/// The camp's three levels walked through their changers in the real content: down the Lodge's porch steps to the
+/// The camp's three levels walked through their changers in the real content: out of the Lodge by the rec room's
+/// side door and down the porch steps to the
 /// Grounds, through the boathouse door and back, and up the porch steps into the Lodge again. Every move runs behind
 /// the loading screen with an interstitial asked for as it starts, ends at the changer's entrance with the level's
 /// own music, and ignores a second change asked for while it runs.
@@ -32,6 +33,18 @@ public sealed class LevelChangeScenarioTests
         using var game = new GameScenario();
         Play play = Start(game);
         AssertMusic(play, "calm");
+
+        // The front door stays locked for the night; the rec room's side door opens onto the porch.
+        Teleport(game, play, new Vector3(16.9f, 0f, -2f), yaw: 90f);
+        Use(play);
+        game.RunUntil("use the side door", () => play.Input.IsFinished, 30);
+        game.Frames(45);
+        WalkOn(play, 1.6f);
+        game.RunUntil("walk through the side door", () => play.Input.IsFinished, 140);
+        game.Frames(20);
+        Vector3 onPorch = play.Player.PlayerCharacter.Transform.Position;
+        Assert.True(onPorch.X is > 18.5f and < 21f && onPorch.Z is > -2.5f and < 2.5f, $"the player stands at {onPorch}, not out on the porch");
+        Assert.Equal("Lodge", game.ActiveScene!.Name);
 
         // On the porch, facing the steps: walking down them leaves the Lodge.
         Teleport(game, play, new Vector3(19.9f, 0f, 0f), yaw: 90f);
