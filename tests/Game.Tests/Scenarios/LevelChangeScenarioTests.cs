@@ -51,6 +51,13 @@ public sealed class LevelChangeScenarioTests
         play = Move(game, play, "down the porch steps", "Grounds", entranceID: 0, () => WalkOn(play, 1.2f));
         AssertMusic(play, "grounds");
 
+        // The boathouse door is used like any door: from down the path it is out of reach.
+        Teleport(game, play, new Vector3(61f, 0f, 25f), yaw: 0f);
+        Use(play);
+        game.RunUntil("use the boathouse door from afar", () => play.Input.IsFinished, 30);
+        game.Frames(30);
+        Assert.False(play.Handler.IsChanging, "the boathouse door was used from 5 m away");
+
         // Before the boathouse at the end of the path, using its door.
         Teleport(game, play, new Vector3(61f, 0f, 28.9f), yaw: 0f);
         play = Move(game, play, "through the boathouse door", "Boathouse", entranceID: 0, () => Use(play));
