@@ -14,8 +14,10 @@ using Engine.Storage;
 namespace RenderBenchmark;
 
 /// <summary>
-/// The first level as the game ships it, walked by the benchmark's own camera from the dorm through the hallway
-/// and the dining hall into the kitchen, at every quality level, through the engine and through the bare loop.
+/// A level as the game ships it, walked by the benchmark's own camera along that level's walk, at every quality
+/// level, through the engine and through the bare loop. The Lodge's walk goes from the dorm through the hallway and
+/// the dining hall into the kitchen; the Grounds' from the porch steps past the cabins to the boathouse and back by
+/// the sports field and the truck, turning to face the lodge; the Boathouse's round both walkways.
 /// </summary>
 /// <remarks>
 /// The level's scope needs the game's core scope, which is not built here, so no player spawns and the level's
@@ -23,8 +25,6 @@ namespace RenderBenchmark;
 /// </remarks>
 internal static class LodgeBenchmark
 {
-    private const string Level = "Lodge";
-
     // content/templates/CameraHandler.json's main camera.
     private const float FieldOfView = 60f;
     private const float NearClip = 0.05f;
@@ -36,28 +36,53 @@ internal static class LodgeBenchmark
 
     // Floor plan points (x east, z north) of the walk: dorm, its door, the hallway east, the dining hall door,
     // across the dining hall west, the kitchen door and into the kitchen.
-    private static readonly Vector2[] Walk =
+    private static readonly Vector2[] LodgeWalk =
     [
         new(1.6f, 6.2f), new(3f, 3.5f), new(3f, 1.25f), new(3f, 0f), new(9f, 0f), new(9f, -1.25f),
         new(9f, -4.25f), new(5.6f, -4.25f), new(5f, -4.25f), new(2.5f, -4.5f), new(1.2f, -5.8f),
     ];
 
-    public static int Run(int frames)
+    // From the foot of the porch steps east along the path, north to the cabins and along them, up the path to
+    // the boathouse door, back down across the sports field to the truck, and round to face the lodge.
+    private static readonly Vector2[] GroundsWalk =
+    [
+        new(24f, 0f), new(38f, 0f), new(38f, 8f), new(58f, 8f), new(61f, 12f), new(61f, 28f), new(56f, 10f),
+        new(50f, -6f), new(44f, -14f), new(32f, -12f), new(28f, -4f), new(26f, 0f), new(24.5f, 0.2f),
+    ];
+
+    // In at the door, round the west walkway past the oar locker and the raft frame, across to the east walkway
+    // and the fuse box, and back to the door.
+    private static readonly Vector2[] BoathouseWalk =
+    [
+        new(0f, 1.2f), new(0f, 3f), new(-4.2f, 3.2f), new(-4.2f, 10.8f), new(-4f, 3.5f), new(4.2f, 3f),
+        new(4.2f, 10.8f), new(4f, 3.2f), new(0f, 2.8f), new(0f, 1.4f),
+    ];
+
+    /// <summary>The levels that have a walk, by scene name.</summary>
+    public static readonly IReadOnlyDictionary<string, Vector2[]> Walks = new Dictionary<string, Vector2[]>(StringComparer.OrdinalIgnoreCase)
     {
-        var options = new WindowHostOptions { Title = "Render benchmark: Lodge", Width = 1280, Height = 720, Resizable = false, FrameCap = 0 };
+        ["Lodge"] = LodgeWalk,
+        ["Grounds"] = GroundsWalk,
+        ["Boathouse"] = BoathouseWalk,
+    };
+
+    public static int Run(string level, int frames)
+    {
+        (string name, Vector2[] walk) = Find(level);
+        var options = new WindowHostOptions { Title = "Render benchmark: " + name, Width = 1280, Height = 720, Resizable = false, FrameCap = 0 };
         EngineLog.AddSink(new ProblemSink());
         using var host = new WindowHost(options);
         host.Start();
-        Camera camera = LoadLevel();
+        Camera camera = LoadLevel(name);
         var renderer = (RaylibRenderer)host.Renderer;
-        var path = new WalkPath(Walk);
+        var path = new WalkPath(walk);
         using var loop = new LodgeBareLoop(camera);
         int objects = loop.CountRenderers();
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level: {Level}, {objects} mesh renderers, {Light.Running.Count} lights, {Camera.Running.Count} camera(s); 1280x720, no frame cap; a {path.Length:0.0} m walk in {frames} frames after {Program.Warmup} warm-up (the walk at speed), per quality level."));
-        for (int level = 0; level < QualitySettings.Levels.Count; level++)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Level: {name}, {objects} mesh renderers, {Light.Running.Count} lights, {Camera.Running.Count} camera(s); 1280x720, no frame cap; a {path.Length:0.0} m walk in {frames} frames after {Program.Warmup} warm-up (the walk at speed), per quality level."));
+        for (int quality = 0; quality < QualitySettings.Levels.Count; quality++)
         {
-            QualitySettings.SetQualityLevel(level);
+            QualitySettings.SetQualityLevel(quality);
             var engine = new Program.Run(frames, frame =>
             {
                 Place(camera, path, frame, frames);
@@ -79,8 +104,8 @@ internal static class LodgeBenchmark
                 bare.Measure(frames / Program.Rounds);
             }
 
-            QualityLevel quality = QualitySettings.CurrentLevel;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{quality.Name} (render scale {quality.RenderScale:0.00}, {quality.MaxPointLights} point lights, draw distance {quality.DrawDistance:0}):"));
+            QualityLevel current = QualitySettings.CurrentLevel;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{current.Name} (render scale {current.RenderScale:0.00}, {current.MaxPointLights} point lights, draw distance {current.DrawDistance:0}):"));
             Program.Result engineResult = engine.Result();
             Program.Result bareResult = bare.Result();
             Program.Print("  engine", engineResult);
@@ -93,19 +118,20 @@ internal static class LodgeBenchmark
     }
 
     /// <summary>Writes a PNG per quality level at a few points of the walk into <paramref name="folder"/>, to compare pictures across changes.</summary>
-    public static int Shots(string folder)
+    public static int Shots(string level, string folder)
     {
         const int Poses = 8;
-        var options = new WindowHostOptions { Title = "Render benchmark: Lodge", Width = 1280, Height = 720, Resizable = false, FrameCap = 0 };
+        (string name, Vector2[] walk) = Find(level);
+        var options = new WindowHostOptions { Title = "Render benchmark: " + name, Width = 1280, Height = 720, Resizable = false, FrameCap = 0 };
         EngineLog.AddSink(new ProblemSink());
         using var host = new WindowHost(options);
         host.Start();
-        Camera camera = LoadLevel();
-        var path = new WalkPath(Walk);
+        Camera camera = LoadLevel(name);
+        var path = new WalkPath(walk);
         Directory.CreateDirectory(folder);
-        for (int level = 0; level < QualitySettings.Levels.Count; level++)
+        for (int quality = 0; quality < QualitySettings.Levels.Count; quality++)
         {
-            QualitySettings.SetQualityLevel(level);
+            QualitySettings.SetQualityLevel(quality);
             for (int pose = 0; pose < Poses; pose++)
             {
                 // The first frame of a pose settles anything that follows the camera; the second is kept.
@@ -120,8 +146,21 @@ internal static class LodgeBenchmark
         return 0;
     }
 
+    private static (string Name, Vector2[] Walk) Find(string level)
+    {
+        foreach (KeyValuePair<string, Vector2[]> entry in Walks)
+        {
+            if (string.Equals(entry.Key, level, StringComparison.OrdinalIgnoreCase))
+            {
+                return (entry.Key, entry.Value);
+            }
+        }
+
+        throw new ArgumentException($"No walk for level '{level}'; the levels with one are {string.Join(", ", Walks.Keys)}.", nameof(level));
+    }
+
     // What the game's launcher does before its first scene, then the level alone, with a camera of our own.
-    private static Camera LoadLevel()
+    private static Camera LoadLevel(string level)
     {
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
         KeyValueStore.Current = new InMemoryKeyValueStore();
@@ -133,7 +172,7 @@ internal static class LodgeBenchmark
 
         Assets.Install(content);
         LocalizationSettings.Initialize(content);
-        SceneManager.LoadNow(Level, LoadSceneMode.Single);
+        SceneManager.LoadNow(level, LoadSceneMode.Single);
 
         Camera camera = new SceneObject("BenchmarkCamera").AddComponent<Camera>();
         camera.fieldOfView = FieldOfView;

@@ -21,6 +21,8 @@ namespace RenderBenchmark;
 /// Usage: RenderBenchmark [STATIC_BOXES] [MOVING_BOXES] [FRAMES] [away]; "away" turns the camera from the level.
 /// RenderBenchmark lodge [FRAMES] measures the game's first level instead, walked from the dorm to the kitchen at
 /// every quality level (see <see cref="LodgeBenchmark"/>); it reads the game's content beside this program.
+/// RenderBenchmark level NAME [FRAMES] does the same for any level with a walk (Lodge, Grounds, Boathouse), and
+/// RenderBenchmark level NAME shots FOLDER writes its pictures.
 /// </summary>
 public static class Program
 {
@@ -32,12 +34,22 @@ public static class Program
     {
         if (args.Length > 2 && args[0] == "lodge" && args[1] == "shots")
         {
-            return LodgeBenchmark.Shots(args[2]);
+            return LodgeBenchmark.Shots("Lodge", args[2]);
         }
 
         if (args.Length > 0 && args[0] == "lodge")
         {
-            return LodgeBenchmark.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+            return LodgeBenchmark.Run("Lodge", args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600);
+        }
+
+        if (args.Length > 3 && args[0] == "level" && args[2] == "shots")
+        {
+            return LodgeBenchmark.Shots(args[1], args[3]);
+        }
+
+        if (args.Length > 1 && args[0] == "level")
+        {
+            return LodgeBenchmark.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 600);
         }
 
         int staticCount = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;

@@ -5,6 +5,7 @@ using CodeBase.HUD;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Components;
 using CodeBase.Utility;
+using Engine.Content;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Tasks;
@@ -26,6 +27,7 @@ public sealed class SceneHandler : IConstructed
     private readonly Action _showInterstitial;
     private readonly Action<string> _showError;
     private readonly ILevelScopes _levelScopes;
+    private readonly Func<SceneChanger, string?> _checkChanger;
     private IReadOnlyList<SceneChanger> _sceneChangers = Array.Empty<SceneChanger>();
     private IReadOnlyList<ISceneUnloadListener> _sceneUnloadListeners = Array.Empty<ISceneUnloadListener>();
     private Action? _freezeLevel;
@@ -35,7 +37,8 @@ public sealed class SceneHandler : IConstructed
     private bool _isChanging;
 
     public SceneHandler(ISceneLoadService sceneLoadService, IMobileInput mobileInput, AdController adController, LoadingScreen loadingScreen)
-        : this(sceneLoadService, mobileInput, adController.ShowInterstitial, loadingScreen.ShowError, new LoadedLevelScopes())
+        : this(sceneLoadService, mobileInput, adController.ShowInterstitial, loadingScreen.ShowError, new LoadedLevelScopes(),
+            changer => SceneChangerCheck.Problem(changer, Assets.Current.Catalogue))
     {
     }
 
@@ -44,13 +47,15 @@ public sealed class SceneHandler : IConstructed
         IMobileInput mobileInput,
         Action showInterstitial,
         Action<string> showError,
-        ILevelScopes levelScopes)
+        ILevelScopes levelScopes,
+        Func<SceneChanger, string?>? checkChanger = null)
     {
         _sceneLoadService = sceneLoadService;
         _mobileInput = mobileInput;
         _showInterstitial = showInterstitial;
         _showError = showError;
         _levelScopes = levelScopes;
+        _checkChanger = checkChanger ?? (_ => null);
     }
 
     /// <summary>True from the start of a level load until the new level's scope is built (or the load failed).</summary>
@@ -79,6 +84,10 @@ public sealed class SceneHandler : IConstructed
     }
 
     /// <summary>The move through <paramref name="sceneChanger"/>: its entrance is kept for the next level and an interstitial is asked for.</summary>
+    /// <remarks>
+    /// A changer that leads nowhere (no such scene, or no such entrance there) is refused before anything is left:
+    /// the error names its file and object, and the player plays on where he is.
+    /// </remarks>
     public void ChangeScene(SceneChanger sceneChanger)
     {
         ArgumentNullException.ThrowIfNull(sceneChanger);
@@ -88,8 +97,15 @@ public sealed class SceneHandler : IConstructed
             return;
         }
 
+        string? problem = _checkChanger(sceneChanger);
+        if (problem is not null)
+        {
+            Log.Default.E($"{problem}; the level change is refused and the player stays where he is.");
+            return;
+        }
+
         _sceneChangerEntranceID = sceneChanger.EntranceID;
-        LoadScene(sceneChanger.SceneConfig, $"scene changer '{sceneChanger.SceneObject.Path}', field 'sceneConfig'").Forget();
+        LoadScene(sceneChanger.SceneConfig, $"scene changer '{sceneChanger.SceneObject.Path}' of scene '{sceneChanger.SceneObject.Scene?.Name}', field 'sceneConfig'").Forget();
         _showInterstitial();
     }
 
