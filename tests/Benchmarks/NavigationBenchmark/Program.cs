@@ -77,7 +77,11 @@ internal static class Program
             }
         }
 
+        long start = Stopwatch.GetTimestamp();
         grid.Finish();
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  (grid finished in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms: {grid.DoorCount} doors in {grid.ClusterCount} clusters)"));
         return grid;
     }
 
