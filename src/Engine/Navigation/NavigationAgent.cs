@@ -8,9 +8,10 @@ namespace Engine.Navigation;
 /// scaled time.
 /// </summary>
 /// <remarks>
-/// Paths are planned at once when the destination is set (<see cref="PathPending"/> is always false). The
-/// destination is snapped to the nearest walkable point within <see cref="SnapDistance"/>; one that is off
-/// every surface, or in a part no walk reaches, gives no path and <see cref="SetDestination"/> returns false.
+/// Paths are planned at once when the destination is set (<see cref="PathPending"/> is always false). A
+/// destination no walk reaches (on furniture, in a closed-off part, off the surface) is replaced by the nearest
+/// point that one does, so a chase never stalls; <see cref="SetDestination"/> returns false only while the
+/// agent is not running or stands on no surface.
 /// The agent speeds up by <see cref="acceleration"/> up to <see cref="speed"/>, stops once it is within
 /// <see cref="stoppingDistance"/> of the end (keeping the path, so <see cref="RemainingDistance"/> still reads),
 /// and turns toward its motion at <see cref="angularSpeed"/>. It is not a collider: doors and other bodies do
@@ -82,7 +83,10 @@ public sealed class NavigationAgent : Component
     /// <summary>The surface the agent is on, or null when it is on none.</summary>
     public NavigationSurface? Surface => _surface;
 
-    /// <summary>Plans a path to <paramref name="target"/>; false when the agent is not running or no walk gets there.</summary>
+    /// <summary>
+    /// Plans a path to <paramref name="target"/>, or to the nearest point a walk reaches; false when the agent
+    /// is not running or is on no surface.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         _destination = target;

@@ -15,7 +15,8 @@ namespace Engine.Navigation;
 /// <see cref="agentHeight"/> (lifted by <see cref="maxStep"/>) is the cell's floor. Neighbouring cells connect
 /// when their heights differ by no more than <see cref="maxStep"/> (or the rise of the steepest allowed slope).
 /// Only non-trigger colliders on <see cref="layerMask"/> count, and of those only static ones, ones marked
-/// <see cref="NavigationWalkable"/>, and never an agent's own. One floor per cell: keep the area to one storey.
+/// <see cref="NavigationWalkable"/>, and never a character's: not a
+/// <see cref="CharacterController"/>, nor any collider on or under an agent's or a controller's object. One floor per cell: keep the area to one storey.
 /// A surface bakes on its first use after it wakes (so the scene's colliders are in the world), or on
 /// <see cref="Bake"/>; moving geometry afterwards needs a new bake.
 /// </remarks>
@@ -101,7 +102,7 @@ public sealed class NavigationSurface : Component
             }
         }
 
-        grid.LabelRegions();
+        grid.Finish();
         _grid = grid;
     }
 
@@ -117,22 +118,18 @@ public sealed class NavigationSurface : Component
     }
 
     /// <summary>
-    /// Plans a smoothed path on this surface (corners from <paramref name="from"/> to <paramref name="to"/>, both
-    /// snapped onto the grid within <paramref name="snapDistance"/>); false when either end is off the grid or
-    /// no walk joins them.
+    /// Plans a smoothed path on this surface, corners from <paramref name="from"/> (snapped onto the grid within
+    /// <paramref name="snapDistance"/>) to the point nearest <paramref name="to"/> that a walk from there
+    /// reaches: a goal on furniture, in a closed-off part or outside the area ends as close to it as the floor
+    /// allows. False only when the start is off the grid.
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, float snapDistance, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
         NavigationGrid? grid = Grid;
-        if (grid is null || !grid.TrySample(from, snapDistance, 0, out Vector3 start, out int startCell)
-            || !grid.TrySample(to, snapDistance, 0, out Vector3 goal, out int goalCell))
-        {
-            return false;
-        }
-
-        return grid.FindPath(start, startCell, goal, goalCell, corners);
+        return grid is not null && grid.TrySample(from, snapDistance, 0, out Vector3 start, out int startCell)
+            && grid.FindPathToNearest(start, startCell, to, corners);
     }
 
     /// <summary>Whether an agent could walk straight between the two points on this surface.</summary>
@@ -197,10 +194,18 @@ public sealed class NavigationSurface : Component
             return false;
         }
 
+        // A character (a walking agent, a controller-driven body such as the player's) is never in the way of
+        // the grid: it moves, and the cells it happens to stand on at bake time must stay open.
+        if (collider is CharacterController)
+        {
+            return false;
+        }
+
         bool marked = false;
         for (Transform? t = collider.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<NavigationAgent>() is not null)
+            if (t.SceneObject.GetComponent<NavigationAgent>() is not null
+                || t.SceneObject.GetComponent<CharacterController>() is not null)
             {
                 return false;
             }

@@ -110,24 +110,58 @@ public sealed class NavigationAgentTests : NavigationTestBase
         Assert.Equal(new Vector3(2f, 0f, 3f), agent.Transform.Position);
     }
 
-    [Fact]
-    public void NoPath_ToAnEnclosedRoom_OrOffTheSurface()
+    [Theory]
+    [InlineData(3.5f, 3.2f, 3.5f, 1.7f)] // in a room closed all round: outside its south wall
+    [InlineData(-3f, 40f, -3f, 6f)] // far off the surface: at the floor's edge
+    [InlineData(-3f, -6.5f, -3f, -6f)] // just off its edge
+    public void AnUnreachableDestination_IsWalkedToTheNearestReachablePoint(float x, float z, float endX, float endZ)
     {
         Wall("North", new Vector2(2f, 4.8f), new Vector2(5f, 5f));
         Wall("South", new Vector2(2f, 2f), new Vector2(5f, 2.2f));
         Wall("West", new Vector2(2f, 2f), new Vector2(2.2f, 5f));
         Wall("East", new Vector2(4.8f, 2f), new Vector2(5f, 5f));
         Surface();
-        NavigationAgent agent = Agent(new Vector3(-3f, 0f, -3f));
+        NavigationAgent agent = Agent(new Vector3(-3f, 0f, -3f), speed: 3f);
+        var target = new Vector3(x, 0f, z);
 
-        Assert.False(agent.SetDestination(new Vector3(3.5f, 0f, 3.5f)));
-        Assert.False(agent.HasPath);
-        Assert.Equal(0f, agent.RemainingDistance);
-        Assert.Equal(new Vector3(3.5f, 0f, 3.5f), agent.Destination);
-        Assert.False(agent.SetDestination(new Vector3(-3f, 0f, 40f)));
+        Assert.True(agent.SetDestination(target));
+        Assert.Equal(target, agent.Destination);
+        AssertNear(new Vector3(endX, 0f, endZ), agent.PathCorners[^1], 0.15f);
 
-        // Just off the floor's edge is near enough: the walk ends at the edge.
-        Assert.True(agent.SetDestination(new Vector3(-3f, 0f, -6.5f)));
+        Frames(400);
+        AssertNear(new Vector3(endX, 0f, endZ), agent.Transform.Position, 0.15f);
+        Assert.Equal(0f, agent.RemainingDistance, 2);
+    }
+
+    [Fact]
+    public void PlanningAgain_AllocatesNothing_OnceWarm()
+    {
+        Wall("Wall", WallMin, WallMax);
+        Wall("Room", new Vector2(2f, 2f), new Vector2(5f, 2.2f));
+        Surface();
+        NavigationAgent agent = Agent(new Vector3(-3f, 0f, 0f));
+        Vector3[] targets =
+        {
+            new(3f, 0f, 0f), new(4f, 0f, 5f), new(0f, 0f, 0f), new(-3f, 0f, 40f), new(3.5f, 0f, 2.1f), new(-5f, 0f, -5f),
+        };
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (Vector3 target in targets)
+            {
+                Assert.True(agent.SetDestination(target));
+            }
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 20; round++)
+        {
+            for (int i = 0; i < targets.Length; i++)
+            {
+                agent.SetDestination(targets[i]);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

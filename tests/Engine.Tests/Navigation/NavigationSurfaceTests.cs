@@ -27,7 +27,7 @@ public sealed class NavigationSurfaceTests : NavigationTestBase
     }
 
     [Fact]
-    public void AnEnclosedRoom_IsWalkableInside_ButNoPathReachesIt()
+    public void AGoalInAnEnclosedRoom_IsWalkedToTheNearestPointOutsideIt()
     {
         // A 2 m room with four walls and no gap, in one corner of the floor.
         Wall("North", new Vector2(2f, 4.8f), new Vector2(5f, 5f));
@@ -36,12 +36,20 @@ public sealed class NavigationSurfaceTests : NavigationTestBase
         Wall("East", new Vector2(4.8f, 2f), new Vector2(5f, 5f));
         NavigationSurface surface = Surface();
         var corners = new List<Vector3>();
-        var inside = new Vector3(3.5f, 0f, 3.5f);
+        var inside = new Vector3(3.5f, 0f, 3.2f);
 
         Assert.True(surface.SamplePosition(inside, 0.1f, out _));
-        Assert.False(surface.CalculatePath(new Vector3(-3f, 0f, -3f), inside, 1f, corners));
-        Assert.Empty(corners);
-        Assert.True(surface.CalculatePath(new Vector3(3.2f, 0f, 3.2f), inside, 1f, corners));
+        Assert.True(surface.CalculatePath(new Vector3(-3f, 0f, -3f), inside, 1f, corners));
+
+        // Just outside the south wall, the agent's radius clear of it, straight below the goal.
+        Vector3 end = corners[^1];
+        Assert.True(end.Z < 2f - Radius + 0.05f && end.Z > 2f - Radius - 0.25f, $"{end}");
+        Assert.Equal(inside.X, end.X, 2);
+        Assert.False(Crosses(corners, new Vector2(2f, 2f), new Vector2(5f, 5f), Radius - 0.05f), string.Join(" ", corners));
+
+        // From inside, the room itself is reached.
+        Assert.True(surface.CalculatePath(new Vector3(3.2f, 0f, 3.8f), inside, 1f, corners));
+        Assert.Equal(inside, corners[^1]);
     }
 
     [Fact]
@@ -84,15 +92,58 @@ public sealed class NavigationSurfaceTests : NavigationTestBase
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.6f, false)]
-    public void APlatform_IsReachedOnlyWhenItsEdgeIsNoHigherThanTheStep(float height, bool reachable)
+    public void APlatform_IsReachedOnlyWhenItsEdgeIsNoHigherThanTheStep_ElseTheWalkEndsAtItsFoot(float height, bool reachable)
     {
+        // A crate or a table top the chased player stands on: 3 m wide, its near edge at x = 1.5.
         Box("Platform", new Vector3(3f, height * 0.5f, 0f), new Vector3(3f, height, 3f));
         NavigationSurface surface = Surface();
         var corners = new List<Vector3>();
+        var goal = new Vector3(2.4f, height, 0f);
 
-        Assert.True(surface.SamplePosition(new Vector3(3f, height, 0f), 0.05f, out Vector3 top));
+        Assert.True(surface.SamplePosition(goal, 0.05f, out Vector3 top));
         Assert.Equal(height, top.Y, 2);
-        Assert.Equal(reachable, surface.CalculatePath(new Vector3(-3f, 0f, 0f), new Vector3(3f, height, 0f), 0.5f, corners));
+        Assert.True(surface.CalculatePath(new Vector3(-3f, 0f, 0f), goal, 0.5f, corners));
+
+        Vector3 end = corners[^1];
+        if (reachable)
+        {
+            AssertNear(goal, end);
+        }
+        else
+        {
+            Assert.Equal(0f, end.Y, 2);
+            Assert.True(end.X < 1.5f - Radius + 0.05f && end.X > 1.5f - Radius - 0.25f, $"{end}");
+            Assert.Equal(0f, end.Z, 2);
+        }
+    }
+
+    [Fact]
+    public void Baking_LeavesTheCellsUnderACharacterControllerOpen()
+    {
+        // The player as the game builds it: a controller on the root and a solid catch capsule on a child.
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(0f, 0f, 0f);
+        var controller = player.AddComponent<Engine.Physics.CharacterController>();
+        controller.center = new Vector3(0f, 0.9f, 0f);
+        controller.radius = 0.35f;
+        controller.height = 1.8f;
+        var caught = new SceneObject("Caught");
+        caught.Transform.SetParent(player.Transform, false);
+        var capsule = caught.AddComponent<Engine.Physics.CapsuleCollider>();
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        capsule.radius = 0.3f;
+        capsule.height = 1.8f;
+        Box("Crate", new Vector3(3f, 0.5f, 0f), Vector3.One);
+        NavigationSurface surface = Surface();
+        var corners = new List<Vector3>();
+
+        Assert.True(surface.SamplePosition(Vector3.Zero, 0.01f, out _));
+        Assert.True(surface.CalculatePath(new Vector3(-3f, 0f, 0f), new Vector3(0f, 0f, 0f), 0.1f, corners));
+        Assert.Equal(2, corners.Count);
+        Assert.Equal(Vector3.Zero, corners[^1]);
+
+        // Static geometry still counts.
+        Assert.False(surface.SamplePosition(new Vector3(3f, 0f, 0f), 0.2f, out _));
     }
 
     [Fact]
