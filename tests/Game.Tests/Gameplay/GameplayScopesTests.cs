@@ -2,6 +2,8 @@ using CodeBase.Bootstrap;
 using CodeBase.Gameplay;
 using CodeBase.Interactive;
 using CodeBase.Inventory;
+using CodeBase.Inventory.Components;
+using CodeBase.Inventory.Configs;
 using CodeBase.Quests;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Components;
@@ -25,13 +27,17 @@ public sealed class GameplayScopesTests
                 "#3 Register<RewardRequestService>(Singleton) as IRewardRequestService, ILoadUnit",
                 "#4 Register<SceneHandler>(Singleton) as SceneHandler, IConstructed",
                 "#5 Register<QuestViewProxy>(Singleton) as QuestViewProxy, IQuestViewProxy, ILoadUnit",
-                "#6 Register<InventoryViewProxy>(Singleton) as InventoryViewProxy, IInventoryViewProxy, ILoadUnit",
-                "#7 Register<MessageSystem>(Singleton) as MessageSystem",
-                "#8 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
-                "#9 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
-                "#10 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
-                "#11 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
-                "#12 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
+                "#6 RegisterInstance<InventoryConfigsRepository>(a InventoryConfigsRepository) as InventoryConfigsRepository",
+                "#7 Register<InventoryViewProxy>(Singleton) as InventoryViewProxy, IInventoryViewProxy, ILoadUnit",
+                "#8 Register<InventoryStorage>(Singleton) as InventoryStorage, IConstructed, IInventoryStorage",
+                "#9 Register<InventorySystem>(Singleton) as IConstructed, IInventorySystem",
+                "#10 Register<InventoryFactory>(Singleton) as InventoryFactory",
+                "#11 Register<MessageSystem>(Singleton) as MessageSystem",
+                "#12 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
+                "#13 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
+                "#14 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
+                "#15 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
+                "#16 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
             ]
         },
         {
@@ -69,7 +75,7 @@ public sealed class GameplayScopesTests
         var builder = new ScopeBuilder(scope);
         if (scope == "core")
         {
-            new GameplayCoreScope { gameplayRoot = new GameplayRoot(), registrars = [new GlobalQuestRegistrar(), new InventoryCoreRegistrar()] }.RegisterServices(builder);
+            new GameplayCoreScope { gameplayRoot = new GameplayRoot(), registrars = [new GlobalQuestRegistrar(), new InventoryCoreRegistrar { inventorySceneConfig = new InventorySceneConfig { configsRepository = new InventoryConfigsRepository() } }] }.RegisterServices(builder);
         }
         else
         {
@@ -93,9 +99,9 @@ public sealed class GameplayScopesTests
             "constructed",
             [
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
-                "SceneHandler",
+                "SceneHandler", "InventoryStorage", "InventorySystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
-                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService",
+                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "InventorySceneHelper",
             ]
         },
     };
