@@ -45,8 +45,21 @@ public sealed class InventoryView : UiPanel
         }
     }
 
-    public void ShowMessage(string componentItemName) =>
-        (messageView ?? throw Missing(nameof(messageView))).ShowMessage(componentItemName, InventoryStorage.ItemNameTime);
+    /// <summary>
+    /// Names the item for four seconds. While the panel is hidden (keys still select then) nobody would see it, and
+    /// its timer could not run, so the line would stay up when the panel shows again: then it is only cleared.
+    /// </summary>
+    public void ShowMessage(string componentItemName)
+    {
+        MessageView line = messageView ?? throw Missing(nameof(messageView));
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            line.Hide();
+            return;
+        }
+
+        line.ShowMessage(componentItemName, InventoryStorage.ItemNameTime);
+    }
 
     private InvalidOperationException Missing(string field) =>
         new($"'{SceneObject.Path}': field '{field}' of InventoryView is not set in the \"InventoryView\" template.");
