@@ -48,10 +48,11 @@ public sealed class HasInventoryItemLock : InteractiveLock, IInventoryStorageLis
 
     public override void ExecuteLockAction()
     {
-        // A lock authored without a speaker still raises its event.
+        // A lock authored without a speaker still raises its event. A voice named by its entry key counts as
+        // much as one named by id: either refers to a table entry.
         if (messageComponent is not null)
         {
-            if (clip is not null && clip.id != 0)
+            if (clip is { IsEmpty: false })
             {
                 messageComponent.SayMessage(message, clip);
             }

@@ -65,24 +65,26 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
     public void CheckContent(ContentCheck check)
     {
         ArgumentNullException.ThrowIfNull(check);
+        // A template's item is checked in the template's file; say which placed instance it is too.
+        string where = $" ('{SceneObject.Path}' in scene '{SceneObject.Scene?.Name}')";
         if (spriteAsset is null || spriteAsset.IsEmpty)
         {
-            check.Error(nameof(spriteAsset), "is empty: give the item an icon, an entry of the 'InventoryIcons' asset table");
+            check.Error(nameof(spriteAsset), "is empty: give the item an icon, an entry of the 'InventoryIcons' asset table" + where);
         }
 
         if (meshFilter is null)
         {
-            check.Error(nameof(meshFilter), "is not set: point it at the MeshRenderer that shows the item");
+            check.Error(nameof(meshFilter), "is not set: point it at the MeshRenderer that shows the item" + where);
         }
 
         if (string.IsNullOrWhiteSpace(mesh))
         {
-            check.Error(nameof(mesh), "is empty: name the item's mesh");
+            check.Error(nameof(mesh), "is empty: name the item's mesh" + where);
         }
 
         if (itemKey is null || itemKey.IsEmpty)
         {
-            check.Error(nameof(itemKey), "is empty: give the item a name, an entry of the 'Inventory' table");
+            check.Error(nameof(itemKey), "is empty: give the item a name, an entry of the 'Inventory' table" + where);
         }
     }
 
