@@ -32,11 +32,16 @@ internal sealed class InventoryFixture : IDisposable
     private int _levels;
 
     public InventoryFixture(params InventoryMergeRecipe[] recipes)
+        : this(GameScenario.ShippedContent, recipes)
+    {
+    }
+
+    public InventoryFixture(string content, params InventoryMergeRecipe[] recipes)
     {
         Host.Start();
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);
-        Assets.Install(GameScenario.ShippedContent);
-        LocalizationSettings.Initialize(GameScenario.ShippedContent);
+        Assets.Install(content);
+        LocalizationSettings.Initialize(content);
         Core = SceneManager.CreateScene("Core");
         SceneManager.SetActiveScene(Core);
         Root = new SceneObject("GameplayRoot", Core).AddComponent<GameplayRoot>();
@@ -185,6 +190,8 @@ internal sealed class InventoryFixture : IDisposable
     {
         Host.Dispose();
         Log.Dispose();
+        LocalizationSettings.Initialize(GameScenario.ShippedContent);
+        Assets.Install(GameScenario.ShippedContent);
     }
 
     internal sealed class RecordingSfx : ISfxService
