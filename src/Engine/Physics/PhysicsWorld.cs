@@ -142,9 +142,10 @@ internal sealed class PhysicsWorld : IDisposable
             }
         }
 
+        // Forget reads the body's velocity, so it runs while the body still exists in the world.
+        rigidbody.Forget();
         Jitter.Remove(body);
         _rigidbodies.Remove(rigidbody);
-        rigidbody.Forget();
         ReattachColliders(rigidbody.SceneObject, null);
     }
 

@@ -90,6 +90,34 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.Equal("Ball", hit.SceneObject.Name);
     }
 
+    [Fact]
+    public void AMovingBodyWhoseObjectIsSwitchedOffAndOn_LeavesAndRejoinsTheWorld_KeepingItsVelocity_WithoutAnError()
+    {
+        var log = new MemoryLogSink();
+        EngineLog.AddSink(log);
+        try
+        {
+            SceneObject ball = Ball("Ball", Vector3.Zero);
+            Rigidbody body = ball.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.Velocity = new Vector3(2f, 0f, 0f);
+            Frames(30);
+
+            ball.SetActive(false);
+            Frames(30);
+            float x = ball.Transform.Position.X;
+            ball.SetActive(true);
+            Frames(30);
+
+            Assert.InRange(ball.Transform.Position.X - x, 0.9f, 1.1f);
+            Assert.Empty(log.Texts);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(log);
+        }
+    }
+
     /// <summary>How far a new body falls, and how fast it then goes, over <paramref name="frames"/> frames of the given length.</summary>
     private (Vector3 Drop, Vector3 Velocity) DropOver(string name, Vector3 position, float frameLength, int frames)
     {
