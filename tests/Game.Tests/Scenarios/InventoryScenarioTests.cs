@@ -138,6 +138,48 @@ public sealed class InventoryScenarioTests
         NoErrors(game);
     }
 
+    [Fact]
+    public void ARestartedLodge_KeepsTheCarriedShoesInTheirSlot_AndNoLongerHasTheBatteryThatWasMergedAway()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        PickUp(game, play, Item(game, "Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        PickUp(game, play, Item(game, "Torch"), new Vector3(1.35f, 0f, 4.25f));
+        PickUp(game, play, Item(game, "Battery"), new Vector3(2.95f, 0f, -2.7f), expectHeld: false);
+        Assert.Equal([1, 4, 0, 0, 0, 0], Ids(play));
+        Press(game, play, "1");
+
+        Scene before = game.ActiveScene!;
+        game.ActiveScene!.FindComponent<GameplaySceneScope>()!.Container.Resolve<SceneHandler>().Restart();
+        game.RunUntil("the Lodge again", () => game.ActiveScene is { Name: "Lodge" } lodge && lodge != before, 900);
+        play = play with { Level = game.ActiveScene!.FindComponent<GameplaySceneScope>()! };
+        game.RunUntil("its scope is built", () => play.Level.IsBuilt, 120);
+        GameplayStateMachine machine = play.Level.Container.Resolve<GameplayStateMachine>();
+        game.RunUntil("normal play again", () => machine.CurrentState is MainState, 300);
+        game.DismissInterstitial();
+        game.Frames(5);
+        play = play with { Player = play.Level.Container.Resolve<IPlayerHandler>() };
+
+        Assert.Equal([1, 4, 0, 0, 0, 0], Ids(play));
+        Assert.Equal(0, Selected(play));
+        InventoryComponent shoes = play.Level.Container.Resolve<InventoryStorage>().Slots[0].Component!;
+        Assert.Same(game.ActiveScene!.FindComponent<InventorySceneRegistrar>()!.inventoryComponents.Single(i => i.ConfigID == 1), shoes);
+        Assert.False(shoes.SceneObject.ActiveInHierarchy, "the carried shoes lie by the bunk again");
+        game.Frames(2);
+        var items = new List<InventoryComponent>();
+        game.ActiveScene!.FindComponents(items);
+        Assert.DoesNotContain(items, i => i.Name is "Battery" or "Torch");
+        Assert.Contains(items, i => i.Name == "Carrot" && i.SceneObject.ActiveInHierarchy);
+
+        // The door still knows the shoes are on.
+        Teleport(game, play, new Vector3(3f, 0f, 2.6f), yaw: 180f);
+        Use(game, play, "the dorm door");
+        game.Frames(45);
+        Transform hinge = game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find("DormDoor")!.Find("Hinge")!;
+        Assert.NotEqual(Quaternion.Identity, hinge.LocalRotation);
+        NoErrors(game);
+    }
+
     // Stands at a place, looks at the item's centre and clicks it.
     private static void PickUp(GameScenario game, Play play, InventoryComponent item, Vector3 stand, bool expectHeld = true)
     {
