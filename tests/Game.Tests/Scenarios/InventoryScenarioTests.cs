@@ -180,6 +180,50 @@ public sealed class InventoryScenarioTests
         NoErrors(game);
     }
 
+    /// <remarks>
+    /// The same walk down the hallway is measured with an empty inventory and then with six items and a
+    /// selection; the inventory must add nothing. The measured bytes are written to the temp folder.
+    /// </remarks>
+    [Fact]
+    public void WalkingWithAFullInventory_AllocatesNoMorePerFrameThanWithAnEmptyOne()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Teleport(game, play, new Vector3(1.5f, 0f, 0f), yaw: 90f);
+        play.Input.Append("key W down\nwait 13\nkey W up");
+        game.Frames(60);
+        long empty = BytesPerFrame(game, 180);
+
+        IInventorySystem inventory = play.Level.Container.Resolve<IInventorySystem>();
+        foreach (string name in new[] { "Shoes", "Torch", "PhoneCard", "LockerKey", "Carrot", "CampMap" })
+        {
+            inventory.AddItem(Item(game, name));
+        }
+
+        Assert.Equal([1, 2, 8, 9, 13, 14], Ids(play));
+
+        // The key as the input system reports it; the script is still holding W.
+        ((InventorySystem)inventory).SelectSlot(3);
+        Assert.Equal(3, Selected(play));
+
+        // Past the four seconds of the item's name: the steady state.
+        game.Frames(270);
+        long full = BytesPerFrame(game, 180);
+
+        File.WriteAllText(
+            Path.Combine(Path.GetTempPath(), "hushwood-inventory-walk-bytes.txt"),
+            string.Format(CultureInfo.InvariantCulture, "empty inventory: {0} B/frame; full inventory, slot 3 selected: {1} B/frame\n", empty, full));
+        Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 6f, $"the player did not walk down the hallway: {play.Player.PlayerCharacter.Transform.Position}");
+        Assert.True(full <= empty, $"walking with a full inventory allocates {full} B a frame, with an empty one {empty} B");
+    }
+
+    private static long BytesPerFrame(GameScenario game, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
     // Stands at a place, looks at the item's centre and clicks it.
     private static void PickUp(GameScenario game, Play play, InventoryComponent item, Vector3 stand, bool expectHeld = true)
     {
