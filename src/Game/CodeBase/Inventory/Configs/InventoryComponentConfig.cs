@@ -33,7 +33,7 @@ public sealed class InventoryComponentConfig
             throw new InvalidOperationException($"Item {configID} of the item catalogue names no template.");
         }
 
-        SceneObject master = await AssetService.Resources.Load<SceneObject>(template.Key);
+        SceneObject master = await AssetService.AssetReference.Load<SceneObject>(template);
         _component = master.GetComponent<InventoryComponent>();
     }
 }
