@@ -148,10 +148,14 @@ internal sealed class InventoryFixture : IDisposable
     }
 
     /// <summary>Starts the level with these items and listeners, in the level helper's order.</summary>
-    public void StartLevel(InventoryComponent[] items, IInventoryStorageListener[]? storageListeners = null, IInventoryFactoryListener[]? factoryListeners = null)
+    public void StartLevel(
+        InventoryComponent[] items,
+        IInventoryStorageListener[]? storageListeners = null,
+        IInventoryFactoryListener[]? factoryListeners = null,
+        IStorageListenersProvider[]? providers = null)
     {
         var helper = new InventorySceneHelper(
-            System, Factory, Storage, Input, items, factoryListeners ?? [], storageListeners ?? [], [], new FixedSocket(Socket));
+            System, Factory, Storage, Input, items, factoryListeners ?? [], storageListeners ?? [], providers ?? [], new FixedSocket(Socket));
         helper.Construct();
     }
 
