@@ -2,6 +2,8 @@ using CodeBase.Bootstrap;
 using CodeBase.Gameplay;
 using CodeBase.Interactive;
 using CodeBase.Inventory;
+using CodeBase.Inventory.Components;
+using CodeBase.Inventory.Configs;
 using CodeBase.Quests;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Components;
@@ -27,13 +29,17 @@ public sealed class GameplayScopesTests
                 "#5 RegisterInstance<IReadOnlyList<QuestsRepository>>(a List<QuestsRepository>) as IReadOnlyList<QuestsRepository>",
                 "#6 Register<QuestViewProxy>(Singleton) as QuestViewProxy, IQuestViewProxy, IQuestPanel, ILoadUnit",
                 "#7 Register<GlobalQuestSystem>(Singleton) as GlobalQuestSystem, IConstructed",
-                "#8 Register<InventoryViewProxy>(Singleton) as InventoryViewProxy, IInventoryViewProxy, ILoadUnit",
-                "#9 Register<MessageSystem>(Singleton) as MessageSystem",
-                "#10 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
-                "#11 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
-                "#12 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
-                "#13 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
-                "#14 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
+                "#8 RegisterInstance<InventoryConfigsRepository>(a InventoryConfigsRepository) as InventoryConfigsRepository",
+                "#9 Register<InventoryViewProxy>(Singleton) as InventoryViewProxy, IInventoryViewProxy, ILoadUnit",
+                "#10 Register<InventoryStorage>(Singleton) as InventoryStorage, IConstructed, IInventoryStorage",
+                "#11 Register<InventorySystem>(Singleton) as IConstructed, IInventorySystem",
+                "#12 Register<InventoryFactory>(Singleton) as InventoryFactory",
+                "#13 Register<MessageSystem>(Singleton) as MessageSystem",
+                "#14 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
+                "#15 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
+                "#16 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
+                "#17 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
+                "#18 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
             ]
         },
         {
@@ -71,7 +77,7 @@ public sealed class GameplayScopesTests
         var builder = new ScopeBuilder(scope);
         if (scope == "core")
         {
-            new GameplayCoreScope { gameplayRoot = new GameplayRoot(), registrars = [new GlobalQuestRegistrar(), new InventoryCoreRegistrar()] }.RegisterServices(builder);
+            new GameplayCoreScope { gameplayRoot = new GameplayRoot(), registrars = [new GlobalQuestRegistrar(), new InventoryCoreRegistrar { inventorySceneConfig = new InventorySceneConfig { configsRepository = new InventoryConfigsRepository() } }] }.RegisterServices(builder);
         }
         else
         {
@@ -95,9 +101,9 @@ public sealed class GameplayScopesTests
             "constructed",
             [
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
-                "SceneHandler", "GlobalQuestSystem",
+                "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
-                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "SceneStorageHelper",
+                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper", "SceneStorageHelper",
             ]
         },
     };

@@ -207,5 +207,13 @@ public sealed class SceneQuestSystemTests : IDisposable
         public bool HasItem(int itemConfigID) => Held.Contains(itemConfigID);
 
         public void Raise(int id) => _updated?.Invoke(id);
+
+        public void Init(CodeBase.Player.IObjectSocket socket, IReadOnlyList<IInventoryStorageListener> inventoryStorageListeners)
+        {
+        }
+
+        public CodeBase.Inventory.Components.InventoryComponent? GetItem(int itemConfigID) => null;
+
+        public bool TryRemoveItem(CodeBase.Inventory.Components.InventoryComponent? inventoryComponent) => false;
     }
 }

@@ -48,6 +48,13 @@ public sealed class LodgePlayScenarioTests
         Assert.Equal(0f, music.AddAudioSource.Volume);
         Assert.Equal(["calm", "pursuit"], new[] { music.MainAudioSource.Clip!.Name, music.AddAudioSource.Clip!.Name });
 
+        // Nobody leaves the dorm barefoot: the shoes by the bunk first, then back where the level began.
+        Teleport(game, play, new Vector3(1.55f, 0f, 4.25f), yaw: 0f, pitch: 54f);
+        Use(game, play, "the shoes");
+        game.Frames(5);
+        Assert.True(play.Level.Container.Resolve<CodeBase.Inventory.IInventoryStorage>().HasItem(1), "the shoes were not picked up");
+        Teleport(game, play, new Vector3(3f, 0f, 4.6f), yaw: 180f);
+
         Walk(game, play, "up to the dorm door", 0.9f);
         Vector3 atDoor = player.Position;
         Assert.InRange(atDoor.Z, 2f, 3.2f);
@@ -246,7 +253,8 @@ public sealed class LodgePlayScenarioTests
     {
         var views = new List<MessageView>();
         SceneManager.FindComponents(views);
-        return Assert.Single(views).messageText!;
+        // The heads-up line; the inventory panel's own line names selected items.
+        return Assert.Single(views, v => v.SceneObject.Transform.Parent is null).messageText!;
     }
 
     private static void Walk(GameScenario game, Play play, string step, float seconds, string key = "W")

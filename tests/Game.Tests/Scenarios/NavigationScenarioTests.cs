@@ -48,7 +48,9 @@ public sealed class NavigationScenarioTests
         Assert.False(surface.SamplePosition(onTheBunk, 0.3f, out _));
         Assert.True(surface.CalculatePath(new Vector3(4f, 0f, 2.5f), onTheBunk, 0.5f, corners));
         Vector3 end = corners[^1];
-        Assert.Equal(0f, end.Y, 2);
+
+        // On the floor, or on something lying there that a step clears (the shoes lie beside the bunk).
+        Assert.InRange(end.Y, 0f, surface.maxStep);
         Assert.InRange(end.X, PlayerBunk.X + BunkHalfWidth, PlayerBunk.X + BunkHalfWidth + 0.6f);
         Assert.InRange(end.Z, PlayerBunk.Z - 1f, PlayerBunk.Z + 1f);
         for (int i = 1; i < corners.Count; i++)

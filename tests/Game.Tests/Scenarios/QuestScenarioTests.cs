@@ -47,7 +47,7 @@ public sealed class QuestScenarioTests
         Assert.False(card.questHintHandle!.ActiveSelf);
         Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
 
-        PickUpTheShoes(game);
+        PickUpTheShoes(game, play);
         Assert.Equal(true, Stored(play, "1"));
         Assert.Equal("2", Open(play));
         Assert.Equal("Leave the dorm", card.questTitle.text);
@@ -71,17 +71,19 @@ public sealed class QuestScenarioTests
     }
 
     [Fact]
-    public void LeavingTheDormBeforeGettingDressed_IsKept_AndBothQuestsCompleteWhenTheShoesArePickedUp()
+    public void ALeftTheDormReportBeforeGettingDressed_IsKept_AndBothQuestsCompleteWhenTheShoesArePickedUp()
     {
         using var game = new GameScenario();
         Play play = Start(game);
 
-        WalkOutOfTheDorm(game, play);
+        // The shoe lock keeps a barefoot player in the dorm, so the early report is sent as its trigger would.
+        Signal(game, "LeaveDormSignal").SendCompleteSignal();
+        game.Frames(2);
         Assert.Equal(true, Stored(play, "2"));
         Assert.Equal("1", Open(play));
         Assert.Equal("Get dressed", play.Card.questTitle!.text);
 
-        PickUpTheShoes(game);
+        PickUpTheShoes(game, play);
         Assert.Equal("4 5", Open(play));
         Assert.Equal("Help the Cook", play.Card.questTitle.text);
     }
@@ -106,7 +108,7 @@ public sealed class QuestScenarioTests
         Assert.False(card.anotherLocationHintHandle!.ActiveSelf);
 
         // Done: the marker goes and the button is back. Then to the quest of another level.
-        PickUpTheShoes(game);
+        PickUpTheShoes(game, play);
         Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
         Assert.True(card.rewardBtn.SceneObject.ActiveSelf);
         Assert.False(card.questHintHandle.ActiveSelf);
@@ -217,13 +219,10 @@ public sealed class QuestScenarioTests
         Assert.NotEqual("Lodge", game.ActiveScene?.Name);
     }
 
-    // Hands the Lodge's shoe signal a storage holding the shoes (item 1) and tells it they came in.
-    private static void PickUpTheShoes(GameScenario game)
+    // The shoes (item 1) go into the inventory as a pick-up puts them there; the quest signal hears it.
+    private static void PickUpTheShoes(GameScenario game, Play play)
     {
-        var storage = new HeldItems(1);
-        InventoryItemQuestSignal shoes = (InventoryItemQuestSignal)Signal(game, "GetDressedSignal");
-        shoes.Construct(storage);
-        storage.Add();
+        play.Level.Container.Resolve<InventoryFactory>().AddItem(1);
         game.Frames(2);
     }
 
@@ -317,14 +316,4 @@ public sealed class QuestScenarioTests
     }
 
     private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, GlobalQuestSystem Quests, QuestView Card);
-
-    /// <summary>Stands in for the inventory: holds the given items and announces the first one's arrival.</summary>
-    private sealed class HeldItems(params int[] held) : IInventoryStorage
-    {
-        public event Action<int>? OnStorageUpdated;
-
-        public bool HasItem(int itemConfigID) => held.Contains(itemConfigID);
-
-        public void Add() => OnStorageUpdated?.Invoke(held[0]);
-    }
 }

@@ -45,7 +45,8 @@ public sealed class SceneStateScenarioTests
         Assert.False(placed.Torch.ActiveSelf);
         Vector3 crateAsPlaced = placed.Crate.Position;
 
-        // The dorm door, opened from inside the dorm.
+        // The dorm door, opened from inside the dorm, with the shoes on (its lock wants them).
+        play.Level.Container.Resolve<CodeBase.Inventory.InventoryFactory>().AddItem(1);
         Walk(game, play, "up to the dorm door", 0.9f);
         Use(game, play, "the dorm door");
         game.Frames(45);

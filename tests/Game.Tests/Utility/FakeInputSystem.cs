@@ -54,6 +54,10 @@ internal sealed class FakeInputSystem : IInputSystem
 
     public void Hint() => OnHintRequested?.Invoke();
 
+    public void Number(int key) => OnNumberButtonPerformed?.Invoke(key);
+
+    public void Throw() => OnThrowPreformed?.Invoke();
+
     /// <summary>The interact press at <paramref name="pointer"/>.</summary>
     public void Press(Vector2 pointer) => OnInteractStarted?.Invoke(pointer);
 

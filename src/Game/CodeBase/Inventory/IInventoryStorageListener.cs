@@ -1,6 +1,6 @@
 namespace CodeBase.Inventory;
 
-/// <summary>A level component that the inventory hands its storage at the level's start.</summary>
+/// <summary>A level object that reads or changes the inventory's slots; it gets the storage at every level start.</summary>
 public interface IInventoryStorageListener
 {
     void Construct(IInventoryStorage inventoryStorage);

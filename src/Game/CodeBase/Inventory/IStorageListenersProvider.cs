@@ -1,6 +1,6 @@
 namespace CodeBase.Inventory;
 
-/// <summary>Another feature's registrar that brings storage listeners of its own into the level.</summary>
+/// <summary>Another feature's level registrar that has inventory listeners of its own (the quest signals).</summary>
 public interface IStorageListenersProvider
 {
     IReadOnlyList<IInventoryStorageListener> GetInventoryListeners();

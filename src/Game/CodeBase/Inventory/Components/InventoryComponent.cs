@@ -1,0 +1,170 @@
+using System.Numerics;
+using CodeBase.Interactive.Components;
+using CodeBase.Utility;
+using Engine.Content;
+using Engine.Core;
+using Engine.Localization;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace CodeBase.Inventory.Components;
+
+/// <summary>
+/// An item the player can carry. Using it hands it to the inventory; the inventory hides it while held and drops
+/// it back into the level when it is thrown or pushed out of a full inventory.
+/// </summary>
+public sealed class InventoryComponent : InteractiveListener, ICheckedContent
+{
+    /// <summary>The layer every dropped item is put on.</summary>
+    public const string InventoryObjectLayer = "InventoryObject";
+
+    /// <summary>The item id; instances in different levels with the same id stand for the same item.</summary>
+    public int configID;
+
+    /// <summary>The icon, loaded from <see cref="spriteAsset"/> when the item wakes.</summary>
+    public Texture? sprite;
+
+    public LocalizedAsset<Texture> spriteAsset = new();
+
+    public LocalizedString itemKey = new();
+
+    /// <summary>The renderer that shows the item.</summary>
+    public MeshRenderer? meshFilter;
+
+    /// <summary>The mesh the renderer is given on waking: a primitive's name until item models are assets.</summary>
+    public string mesh = string.Empty;
+
+    private bool _active = true;
+
+    // Set when the inventory discards this instance; the engine destroys it only at the end of the frame.
+    private bool _discarded;
+    private bool _iconLoaded;
+
+    public event Action<InventoryComponent>? OnInteracted;
+
+    public int ConfigID => configID;
+
+    /// <summary>The icon; an item stored without ever waking (a hidden merge result) loads it here.</summary>
+    public Texture? Icon
+    {
+        get
+        {
+            LoadIcon();
+            return sprite;
+        }
+    }
+
+    /// <summary>The name in the current locale.</summary>
+    public string ItemName => itemKey.GetLocalizedString();
+
+    /// <summary>False once the object is destroyed or about to be: such an item is never stored or handed out.</summary>
+    public bool IsPresent => !_discarded && IsAlive && SceneObject.IsAlive;
+
+    public bool IsActive => _active;
+
+    public void CheckContent(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        // A template's item is checked in the template's file; say which placed instance it is too.
+        string where = $" ('{SceneObject.Path}' in scene '{SceneObject.Scene?.Name}')";
+        if (spriteAsset is null || spriteAsset.IsEmpty)
+        {
+            check.Error(nameof(spriteAsset), "is empty: give the item an icon, an entry of the 'InventoryIcons' asset table" + where);
+        }
+
+        if (meshFilter is null)
+        {
+            check.Error(nameof(meshFilter), "is not set: point it at the MeshRenderer that shows the item" + where);
+        }
+
+        if (string.IsNullOrWhiteSpace(mesh))
+        {
+            check.Error(nameof(mesh), "is empty: name the item's mesh" + where);
+        }
+
+        if (itemKey is null || itemKey.IsEmpty)
+        {
+            check.Error(nameof(itemKey), "is empty: give the item a name, an entry of the 'Inventory' table" + where);
+        }
+    }
+
+    public override void StartInteracting(InteractiveComponent component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        component.Free();
+        if (_active)
+        {
+            OnInteracted?.Invoke(this);
+        }
+    }
+
+    public override void EndInteracting(InteractiveComponent component)
+    {
+    }
+
+    /// <summary>For scene-event bindings: whether using the item picks it up.</summary>
+    public void SetActive(bool active) => _active = active;
+
+    public void AddedToInventory() => SceneObject.SetActive(false);
+
+    /// <summary>Shows the item at a puzzle's slot; parent and physics stay as they are.</summary>
+    public void SetInSlot(Transform slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        Transform.Position = slot.Position;
+        Transform.Rotation = slot.Rotation;
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Releases the item at a pose into a level; the physics engine moves it from there.</summary>
+    public void Drop(Vector3 position, Quaternion rotation, Transform sceneParent)
+    {
+        ArgumentNullException.ThrowIfNull(sceneParent);
+        Transform.Position = position;
+        Transform.Rotation = rotation;
+        Transform.SetParent(sceneParent, keepWorldPose: true);
+        SceneObject.SetActive(true);
+        Rigidbody body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        body.continuousDetection = true;
+        SceneObject.Layer = Layers.NameToLayer(InventoryObjectLayer);
+    }
+
+    public void DestroyDuplicate()
+    {
+        _discarded = true;
+        SceneObject.Destroy(SceneObject);
+    }
+
+    public override string ToString() => $"item {configID} ('{SceneObject?.Path}')";
+
+    /// <remarks>Once: a later change of language leaves icon and mesh as they are until the level loads again.</remarks>
+    protected override void OnWake()
+    {
+        LoadIcon();
+        if (meshFilter is not null && !string.IsNullOrWhiteSpace(mesh))
+        {
+            meshFilter.mesh = Engine.Rendering.Mesh.Primitive(mesh);
+        }
+    }
+
+    private void LoadIcon()
+    {
+        if (_iconLoaded)
+        {
+            return;
+        }
+
+        _iconLoaded = true;
+        if (spriteAsset is { IsEmpty: false })
+        {
+            try
+            {
+                sprite = spriteAsset.LoadAsset();
+            }
+            catch (AssetLoadException exception)
+            {
+                Log.Default.E($"'{SceneObject.Path}': field '{nameof(spriteAsset)}' of InventoryComponent ({spriteAsset}): {exception.Message}; the slot shows no icon.");
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using CodeBase.Input;
+using CodeBase.Inventory.Components;
+
+namespace CodeBase.Inventory;
+
+/// <summary>The inventory as the rest of the game sees it: pick-ups, puzzles, number keys and throwing.</summary>
+public interface IInventorySystem
+{
+    /// <summary>False clears the selection.</summary>
+    void SetActive(bool active);
+
+    /// <summary>Wires a level's items: a carried item is represented by the level's fresh instance, a consumed one leaves the level.</summary>
+    void AddComponents(IReadOnlyList<InventoryComponent> components);
+
+    /// <summary>Number keys select slots, the throw input throws the selected item; the level's input system ends with its level.</summary>
+    void SetInputSystem(IInputSystem inputSystem);
+
+    /// <summary>The selected slot's item, else the first filled slot's, else null.</summary>
+    InventoryComponent? GetSelectedItem();
+
+    void AddItem(InventoryComponent item);
+
+    /// <summary>Hands a held item back to the current level and takes it out of the inventory.</summary>
+    void RemoveItem(InventoryComponent item);
+}

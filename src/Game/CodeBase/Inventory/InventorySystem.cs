@@ -1,0 +1,171 @@
+using CodeBase.Bootstrap;
+using CodeBase.Input;
+using CodeBase.Inventory.Components;
+using CodeBase.SceneManagement.Components;
+using CodeBase.Utility;
+
+namespace CodeBase.Inventory;
+
+/// <summary>
+/// The inventory as the game sees it: pick-ups, items given by id and merge results are stored through
+/// <see cref="AddItem"/>; number keys select, the throw input throws. Nothing here is gated by the gameplay state.
+/// </summary>
+public sealed class InventorySystem : IConstructed, IInventorySystem
+{
+    private readonly InventoryStorage _inventoryStorage;
+    private readonly InventoryFactory _factory;
+    private readonly GameplayRoot _gameplayRoot;
+    private readonly Action<InventoryComponent> _addItem;
+    private readonly Action<int> _selectSlot;
+    private readonly Action _throwItem;
+    private bool _isConstructed;
+
+    public InventorySystem(InventoryStorage inventoryStorage, InventoryFactory factory, GameplayRoot gameplayRoot)
+    {
+        _inventoryStorage = inventoryStorage;
+        _factory = factory;
+        _gameplayRoot = gameplayRoot;
+
+        // Made once, so subscribing at every level start allocates no new delegates.
+        _addItem = AddItem;
+        _selectSlot = SelectSlot;
+        _throwItem = ThrowItem;
+    }
+
+    public void Construct()
+    {
+        if (_isConstructed)
+        {
+            return;
+        }
+
+        _isConstructed = true;
+        _factory.OnComponentAdd += _addItem;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (!active)
+        {
+            _inventoryStorage.Unselect();
+        }
+    }
+
+    public void AddComponents(IReadOnlyList<InventoryComponent> components)
+    {
+        ArgumentNullException.ThrowIfNull(components);
+        InventoryItemTable table = _factory.Items;
+        for (int i = 0; i < components.Count; i++)
+        {
+            InventoryComponent item = components[i];
+            InventoryComponent? earlier = table.Find(item.ConfigID);
+            if (ReferenceEquals(earlier, item))
+            {
+                continue;
+            }
+
+            if (_inventoryStorage.GetItem(item.ConfigID) is { } held)
+            {
+                // A carried item wins over its id having been taken away once: the level's instance takes its slot.
+                _inventoryStorage.ReplaceItem(held, item);
+                held.DestroyDuplicate();
+                _gameplayRoot.Handle(item.SceneObject);
+                Track(item, earlier);
+            }
+            else if (_inventoryStorage.WasRemoved(item.ConfigID))
+            {
+                // Taken away for good: the earlier instance (inactive under the gameplay root) stays the id's.
+                item.DestroyDuplicate();
+            }
+            else
+            {
+                Track(item, earlier);
+            }
+        }
+    }
+
+    public void SetInputSystem(IInputSystem inputSystem)
+    {
+        ArgumentNullException.ThrowIfNull(inputSystem);
+        inputSystem.OnNumberButtonPerformed += _selectSlot;
+        inputSystem.OnThrowPreformed += _throwItem;
+    }
+
+    public InventoryComponent? GetSelectedItem()
+    {
+        if (_inventoryStorage.SelectedSlot?.Component is { } selected)
+        {
+            return selected;
+        }
+
+        IReadOnlyList<StorageSlot> slots = _inventoryStorage.Slots;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Component is { } item)
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    public void AddItem(InventoryComponent item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!item.IsPresent)
+        {
+            Log.Default.E($"{item} is destroyed and cannot be stored.");
+            return;
+        }
+
+        if (_inventoryStorage.Holds(item))
+        {
+            Log.Default.W($"{item} is held already; it is not stored twice.");
+            return;
+        }
+
+        _inventoryStorage.AddNewItem(item);
+        _factory.ItemAdded(item);
+        _gameplayRoot.Handle(item.SceneObject);
+    }
+
+    public void RemoveItem(InventoryComponent item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!_inventoryStorage.Holds(item))
+        {
+            // Fails without moving anything: the item stays where it is.
+            Log.Default.W("item slot not found");
+            return;
+        }
+
+        _gameplayRoot.Release(item.SceneObject);
+        _inventoryStorage.TryRemoveItem(item);
+    }
+
+    /// <summary>Keys 1 to 6 act on slots 1 to 6; 7 (and anything past the last slot) on slot 1.</summary>
+    public void SelectSlot(int index) => _inventoryStorage.SelectNewSlot(_inventoryStorage.GetSlot(index - 1));
+
+    public void ThrowItem()
+    {
+        if (_inventoryStorage.SelectedSlot?.Component is not { } item)
+        {
+            return;
+        }
+
+        _gameplayRoot.Release(item.SceneObject);
+        _inventoryStorage.DropSelectedItem();
+    }
+
+    private void Track(InventoryComponent item, InventoryComponent? earlier)
+    {
+        if (earlier is not null)
+        {
+            earlier.OnInteracted -= _addItem;
+        }
+
+        _factory.Items.Set(item);
+        item.OnInteracted += _addItem;
+    }
+}
