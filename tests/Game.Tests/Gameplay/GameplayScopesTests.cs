@@ -95,7 +95,8 @@ public sealed class GameplayScopesTests
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
                 "SceneHandler",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
-                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService",
+                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "AiSystem", "AiNpcSystem",
+                "CapturePlayerSystem",
             ]
         },
     };

@@ -60,11 +60,6 @@ public sealed class CoachScenarioTests
         {
             officeOpened |= officeDoor.Opened;
             dormOpened |= dormDoor.Opened;
-            if (System.Environment.GetEnvironmentVariable("COACH_DEBUG") is not null && Time.FrameCount % 60 == 0)
-            {
-                var a = lodge.Npc.Agent!;
-                Console.WriteLine($"DBG {lodge.Coach.Position} en={a.Enabled} path={a.HasPath} rem={a.RemainingDistance} dest={a.Destination} surf={a.Surface?.IsBaked} cells={a.Surface?.WalkableCellCount} act={lodge.Brain.CurrentAction?.GetType().Name} door={lodge.Npc.Movement.doorDetector!.HasClosedDoor}");
-            }
 
             return !clock.IsDrawAttention;
         }, 60 * 40);
@@ -76,6 +71,117 @@ public sealed class CoachScenarioTests
         Assert.False(officeDoor.Opened, "the office door was left open");
         game.RunUntil("the Coach goes back to a work point", () => lodge.Brain.CurrentAction is MainAction, 30);
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    // The Coach works at his desk (15, 6.35) facing south (-z) with his eyes at 1.72; the player stands or sits
+    // around him. Standing near radius 2, sitting 1, sight 6, field of view 90.
+    public static TheoryData<string, float, float, bool, bool> Sightings => new()
+    {
+        { "standing in front, 3.6 away across the office", 15f, 2.75f, false, true },
+        { "standing in front but 30 degrees off, 3.5 away", 13.25f, 3.3f, false, true },
+        { "standing 60 degrees off, 3 away: outside the field of view", 12.55f, 4.85f, false, false },
+        { "standing in the hallway behind the office wall, 5.9 away", 13.5f, 0.5f, false, false },
+        { "standing 1.5 to his side, inside the near radius", 13.5f, 6.35f, false, true },
+        { "sitting 1.5 to his side: the sitting radius is only 1", 13.5f, 6.35f, true, false },
+        { "sitting in front, 3.6 away: sitting only shrinks the near radius", 15f, 2.75f, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sightings))]
+    public void TheCoachSeesThePlayerInFrontOfHim_OnlyNearerWhenThePlayerSits_AndNeverThroughAWall(string what, float x, float z, bool sitting, bool seen)
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        Vector3 before = lodge.Sensor.PlayerPosition;
+
+        lodge.Teleport(game, new Vector3(x, 0f, z), 0f, settleFrames: 1);
+        if (sitting)
+        {
+            lodge.Player.PlayerCharacter.Sit();
+        }
+
+        game.Frames(3);
+        Vector3 eyes = lodge.Sensor.raycastOrigin!.Position;
+        Vector3 cam = lodge.Player.PlayerCharacter.CameraLook.Position;
+        bool hitAny = Engine.Physics.Physics.Raycast(eyes, Vector3.Normalize(cam - eyes), out Engine.Physics.RaycastHit hit, 6f, lodge.Sensor.Mask, false, lodge.Coach.SceneObject);
+        Assert.True(seen == lodge.Sensor.PlayerSpotted, $"{what}: spotted is {lodge.Sensor.PlayerSpotted}; eyes {eyes} camera {cam} hit {(hitAny ? hit.SceneObject.Path + " " + hit.Distance : "nothing")}");
+        if (seen)
+        {
+            // Also a first sighting up close says where the player is.
+            Assert.True(Flat(lodge.Sensor.PlayerPosition, new Vector3(x, 0f, z)) < 0.1f, $"{what}: last seen at {lodge.Sensor.PlayerPosition}");
+            game.Frames(2);
+            Assert.IsType<PursuitAction>(lodge.Brain.CurrentAction);
+        }
+        else
+        {
+            Assert.Equal(before, lodge.Sensor.PlayerPosition);
+            game.Frames(30);
+            Assert.IsType<WorkAction>(lodge.Brain.CurrentAction);
+        }
+    }
+
+    [Fact]
+    public void ASeenPlayerIsChasedWithThePursuitMusicAndHisLine_ForThreeSecondsPastLosingSight_ThenSearchedFor_PatrolledAfter_AndTheCoachGoesBackToWork()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        SceneAudioData music = lodge.Level.Container.Resolve<SceneAudioData>();
+        Text line = MessageLine();
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        Assert.Equal(0f, music.AddAudioSource.Volume);
+
+        // In the office before the door, facing him: seen at once, chased with his line and the pursuit music.
+        var seenAt = new Vector3(15f, 0f, 2.6f);
+        lodge.Teleport(game, seenAt, 0f, settleFrames: 3);
+        Assert.True(lodge.Sensor.PlayerSpotted);
+        game.Frames(2);
+        Assert.IsType<PursuitAction>(lodge.Brain.CurrentAction);
+        Assert.Contains(line.text, (string[])["Hey! You! Back to bed!", "I see you, camper!"]);
+        Assert.Equal(2.6f, lodge.Npc.Agent!.speed);
+        game.Frames(60);
+        Assert.True(music.AddAudioSource.Volume > 0f, "the pursuit music does not come in");
+        Assert.True(lodge.Npc.PlayerWasSpotted);
+
+        // Gone behind the shut dorm door: he keeps running to where he saw the player for 3 s, then searches.
+        lodge.Teleport(game, new Vector3(2.5f, 0f, 6.6f), 0f, settleFrames: 1);
+        Vector3 lastSeen = lodge.Sensor.PlayerPosition;
+        Assert.True(Flat(lastSeen, seenAt) < 0.3f, $"last seen at {lastSeen}");
+        Assert.False(lodge.Sensor.PlayerSpotted);
+        game.Frames(150);
+        Assert.IsType<PursuitAction>(lodge.Brain.CurrentAction);
+        Assert.True(Flat(lodge.Npc.Agent.Destination, lastSeen) < 0.01f, $"the chase heads for {lodge.Npc.Agent.Destination}, not {lastSeen}");
+        game.RunUntil("the chase ends", () => lodge.Brain.CurrentAction is not PursuitAction, 60);
+        Assert.IsType<PursuitLostAction>(lodge.Brain.CurrentAction);
+        Assert.Equal(1.2f, lodge.Npc.Agent.speed, 3);
+
+        // He looks around three times near there, says he lost the player and patrols from the second waypoint.
+        game.RunUntil("the search ends", () => lodge.Brain.CurrentAction is PatrolAction, 60 * 30);
+        Assert.Equal("Where did that camper go?", line.text);
+        Assert.False(lodge.Npc.PlayerWasSpotted);
+        var patrol = (PatrolAction)lodge.Brain.CurrentAction!;
+        game.Frames(2);
+        Assert.Equal("Patrol2", patrol.PatrolPoint?.SceneObject.Name);
+        game.Frames(60);
+        Assert.True(music.AddAudioSource.Volume < 0.05f, "the pursuit music goes on after the chase");
+
+        // Twenty seconds of patrol on Normal, then back to work.
+        game.RunUntil("the patrol ends", () => !lodge.Npc.IsPatrolling, 60 * 22);
+        Assert.Equal("All clear. Back to work.", line.text);
+        game.Frames(1);
+        Assert.IsType<MainAction>(lodge.Brain.CurrentAction);
+        game.RunUntil("the Coach works again", () => lodge.Brain.CurrentAction is WorkAction, 60 * 40);
+        Assert.True(Flat(lodge.Coach.Position, lodge.Npc.CurrentPoint!.Transform.Position) < 0.05f);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    private static Text MessageLine()
+    {
+        var views = new List<CodeBase.SharedUI.MessageView>();
+        SceneManager.FindComponents(views);
+        return Assert.Single(views).messageText!;
     }
 
     // The player out of the way in the washroom, behind walls, so that he neither sees nor blocks the Coach.

@@ -136,6 +136,9 @@ public sealed class LodgePlayScenarioTests
         Play play = Start(game);
         Text line = MessageLine();
 
+        // The Coach works at the desk the player goes behind; he is off duty here (his own scenarios show him).
+        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
+
         // In the hallway before the office door, facing it: two knocks are refused with a knock, the third is answered by silence.
         Transform officeHinge = Door(game, "OfficeDoor");
         SimpleLock latch = officeHinge.SceneObject.Transform.Parent!.Find("Latch")!.SceneObject.GetComponent<SimpleLock>()!;
