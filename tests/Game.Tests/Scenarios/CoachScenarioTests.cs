@@ -177,6 +177,93 @@ public sealed class CoachScenarioTests
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheCoachCatchesThePlayerHeChases_ALifeGoes_BothAreSentBack_AndCatchesRightAfterAreIgnored()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        CapturePlayerSystem capture = lodge.Level.Container.Resolve<CapturePlayerSystem>();
+        CapturePlayerData lives = lodge.Level.Container.Resolve<CapturePlayerData>();
+        Text line = MessageLine();
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        Assert.Equal(3, lives.LifeCount);
+
+        // Standing still in front of him: he runs up and his catch zone reaches the player.
+        lodge.Teleport(game, new Vector3(15f, 0f, 3.2f), 0f, settleFrames: 1);
+        game.RunUntil("the catch", () => capture.Captures > 0, 60 * 5);
+        Assert.Contains(game.LogLines, l => l.Contains("Caught Player", StringComparison.Ordinal));
+        Assert.Equal("Gotcha! Lights out means lights out.", line.text);
+        Assert.Equal("coach_grab", lodge.Npc.NpcAnimator!.CurrentClip?.Name);
+        Assert.Equal(2, lives.LifeCount);
+
+        // Touching him again at once counts for nothing while the capture settles.
+        lodge.Npc.CaughtPlayerComponent!.TryCatch(lodge.Player.PlayerCharacter.CaughtComponent.GetComponent<Engine.Physics.CapsuleCollider>()!);
+        game.Frames(2);
+        Assert.Equal(1, capture.Captures);
+        Assert.True(Flat(lodge.Player.PlayerCharacter.Transform.Position, new Vector3(3f, 0f, 4.6f)) < 0.1f, $"the player was put at {lodge.Player.PlayerCharacter.Transform.Position}, not at the dorm entrance");
+        // Warped onto the grid next to his desk chair.
+        Assert.True(Flat(lodge.Coach.Position, lodge.Npc.StartPosition) < 0.5f, $"the Coach is at {lodge.Coach.Position}, not back at his start");
+        Assert.False(lodge.Sensor.PlayerSpotted);
+        Assert.IsNotType<PursuitAction>(lodge.Brain.CurrentAction);
+        game.RunUntil("the capture settles", () => !capture.IsCapturing, 90);
+        Assert.Equal(1, capture.Captures);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
+
+    public static TheoryData<string, string, string, string[]> BrokenCoaches => new()
+    {
+        {
+            "no work points",
+            "\"mainPoint\": \"@coachDesk/NpcPoint\", \"npcPoints\": [ \"@kitchenCoffee/NpcPoint\", \"@diningTables/NpcPoint\" ],", "\"npcPoints\": [ ],",
+            ["objects/Coach", "NpcContext", "mainPoint"]
+        },
+        {
+            "only a home work point",
+            "\"npcPoints\": [ \"@kitchenCoffee/NpcPoint\", \"@diningTables/NpcPoint\" ],", "\"npcPoints\": [ ],",
+            ["objects/Coach", "NpcContext", "npcPoints"]
+        },
+        {
+            "no waypoints",
+            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\", \"@patrol7\", \"@patrol8\", \"@patrol9\", \"@patrol10\" ],", "\"waypoints\": [ ],",
+            ["objects/Coach", "NpcContext", "waypoints"]
+        },
+        {
+            "an empty grab-clip list",
+            "\"grabAnimations\": [ \"asset:coach_grab\" ]", "\"grabAnimations\": [ ]",
+            ["objects/Capture", "CapturePlayerSceneData", "grabAnimations"]
+        },
+        {
+            "a missing sensor",
+            "\"playerSensor\": \"@coach/PlayerSensor\", ", string.Empty,
+            ["objects/Coach", "NpcContext", "playerSensor"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenCoaches))]
+    public void ALodgeWhoseCoachLacksWhatHeNeeds_StopsAtItsLoad_NamingFileObjectAndField(string what, string written, string broken, string[] mentions)
+    {
+        Assert.Contains(written, ShippedLodge, StringComparison.Ordinal);
+        using var content = new ContentCopy();
+        content.Write("scenes/Lodge.scene.json", ShippedLodge.Replace(written, broken, StringComparison.Ordinal));
+        using var game = new GameScenario(content.Folder);
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
+        _ = SceneManager.KeptScene.FindComponent<CodeBase.Bootstrap.BootstrapScope>()!.Container.Resolve<CodeBase.SceneManagement.ISceneLoadService>().LoadGameplayCoreScene();
+        game.RunUntil($"{what}: the cover shows an error", () => cover.ErrorMessage is not null, 900);
+
+        Assert.Contains("scenes/Lodge.scene.json", cover.ErrorMessage, StringComparison.Ordinal);
+        foreach (string mention in mentions)
+        {
+            Assert.Contains(mention, cover.ErrorMessage, StringComparison.Ordinal);
+        }
+
+        Assert.Null(game.ActiveScene?.FindComponent<NpcContext>());
+    }
+
     private static Text MessageLine()
     {
         var views = new List<CodeBase.SharedUI.MessageView>();

@@ -3,6 +3,7 @@ using CodeBase.Bootstrap;
 using CodeBase.Flow;
 using CodeBase.Gameplay.Components;
 using CodeBase.Player;
+using CodeBase.Settings;
 using CodeBase.Utility;
 
 namespace CodeBase.Gameplay;
@@ -20,12 +21,14 @@ public sealed class CapturePlayerSystem : IConstructed, IManagedUpdate
     private readonly CapturePlayerSceneData _sceneData;
     private readonly CapturePlayerData _playerData;
     private readonly IPlayerHandler _playerHandler;
+    private readonly ISettingsProvider _settingsProvider;
     private bool _isCapturing;
     private bool _resetPending;
     private float _settle;
 
-    public CapturePlayerSystem(CapturePlayerSceneData sceneData, CapturePlayerData playerData, IPlayerHandler playerHandler)
+    public CapturePlayerSystem(CapturePlayerSceneData sceneData, CapturePlayerData playerData, IPlayerHandler playerHandler, ISettingsProvider settingsProvider)
     {
+        _settingsProvider = settingsProvider;
         _sceneData = sceneData;
         _playerData = playerData;
         _playerHandler = playerHandler;
@@ -37,7 +40,12 @@ public sealed class CapturePlayerSystem : IConstructed, IManagedUpdate
 
     public bool IsCapturing => _isCapturing;
 
-    public void Construct() => _sceneData.OnPlayerCaught += CaughtPlayer;
+    public void Construct()
+    {
+        // The playthrough's lives come from the difficulty; only the first level's call counts.
+        _playerData.SetLifeCount(_settingsProvider.SelectedDifficulty.LifeCount);
+        _sceneData.OnPlayerCaught += CaughtPlayer;
+    }
 
     public void Tick(float deltaTime)
     {
