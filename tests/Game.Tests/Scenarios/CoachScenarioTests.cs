@@ -211,6 +211,70 @@ public sealed class CoachScenarioTests
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
+    /// <remarks>
+    /// The chase's cost, on the real Lodge: the player moves about in front of the Coach so that every tick sees
+    /// him at a new place and plans a new path (the worst case). Prints the AI, sight and door look's time per
+    /// tick and the managed bytes per frame (whole frames include the rest of the game and the engine).
+    /// </remarks>
+    [Fact]
+    public void AChaseCostsLittlePerTick_AndItsTicksAllocateNothing()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        game.Frames(30);
+        long quietBefore = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(40);
+        long quietPerFrame = (GC.GetAllocatedBytesForCurrentThread() - quietBefore) / 40;
+        Console.WriteLine($"quiet: {quietPerFrame} managed bytes per whole frame");
+        lodge.Teleport(game, new Vector3(15f, 0f, 1.8f), 0f, settleFrames: 3);
+        Assert.True(lodge.Sensor.PlayerSpotted);
+        DoorDetector detector = lodge.Npc.Movement.doorDetector!;
+        Transform body = lodge.Player.PlayerCharacter.Transform;
+
+        // Whole frames of the chase, the player sidestepping before the Coach reaches him.
+        game.Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int Frames = 40;
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            body.Position = new Vector3(15f + MathF.Sin(frame * 0.2f), 0f, 1.8f);
+            game.Frames(1);
+        }
+
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+        Assert.IsType<PursuitAction>(lodge.Brain.CurrentAction);
+
+        // The chase's own work, tick by tick, without the rest of the frame.
+        const int Ticks = 2000;
+        for (int tick = 0; tick < 100; tick++)
+        {
+            body.Position = new Vector3(15f + (tick % 2 == 0 ? 0.5f : -0.5f), 0f, 1.8f);
+            lodge.Sensor.Sense();
+            detector.Detect();
+            lodge.Brain.Tick(1f / 60f);
+        }
+
+        var clock = new System.Diagnostics.Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        for (int tick = 0; tick < Ticks; tick++)
+        {
+            body.Position = new Vector3(15f + (tick % 2 == 0 ? 0.5f : -0.5f), 0f, 1.8f);
+            lodge.Sensor.Sense();
+            detector.Detect();
+            lodge.Brain.Tick(1f / 60f);
+        }
+
+        clock.Stop();
+        long tickBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        double msPerTick = clock.Elapsed.TotalMilliseconds / Ticks;
+        Console.WriteLine($"chase: AI + sight + door look + path planning {msPerTick:0.0000} ms per tick; {tickBytes} bytes in {Ticks} ticks; whole frames {perFrame} managed bytes (quiet {quietPerFrame})");
+        Assert.Equal(0, tickBytes);
+        Assert.True(msPerTick < 1.0, $"a chase tick took {msPerTick} ms");
+    }
+
     private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
 
     public static TheoryData<string, string, string, string[]> BrokenCoaches => new()
