@@ -275,6 +275,23 @@ public sealed class CoachScenarioTests
         Assert.True(msPerTick < 1.0, $"a chase tick took {msPerTick} ms");
     }
 
+    [Fact]
+    public void AThrownItemLanding_DrawsTheCoachToWhereItFell()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+
+        var landed = new Vector3(12f, 0f, 0f);
+        Assert.True(lodge.Level.Container.Resolve<IAiNpcSystem>().DrawAttentionAt(landed));
+        game.Frames(2);
+        var check = Assert.IsType<CheckDecoyAction>(lodge.Brain.CurrentAction);
+        Assert.Equal("ThrownItemDecoy", check.Decoy!.Name);
+        game.RunUntil("the Coach reaches the spot", () => !check.Decoy.IsDrawAttention, 60 * 20);
+        Assert.True(Flat(lodge.Coach.Position, landed) < 0.4f, $"the Coach stopped at {lodge.Coach.Position}");
+    }
+
     private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
 
     public static TheoryData<string, string, string, string[]> BrokenCoaches => new()

@@ -46,6 +46,20 @@ public sealed class AiNpcSystem : IConstructed, IAiNpcSystem
         }
     }
 
+    public bool DrawAttentionAt(System.Numerics.Vector3 point)
+    {
+        for (int i = 0; i < _decoys.Count; i++)
+        {
+            if (_decoys[i].forThrownItems)
+            {
+                _decoys[i].DrawAttentionAt(point);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void CaughtPlayer()
     {
     }

@@ -17,6 +17,9 @@ public sealed class NpcDecoy : Component
     public NpcContext? npc;
     public List<NpcPhrase> phrases = new();
 
+    /// <summary>The level's decoy for thrown items: it is moved to where each one lands.</summary>
+    public bool forThrownItems;
+
     public bool IsDrawAttention { get; set; }
 
     public NpcContext? Npc { get; private set; }
@@ -30,6 +33,13 @@ public sealed class NpcDecoy : Component
     {
         Npc = npc;
         IsDrawAttention = true;
+    }
+
+    /// <summary>Moves the place the NPC walks to onto <paramref name="point"/> and draws this decoy's own NPC there.</summary>
+    public void DrawAttentionAt(System.Numerics.Vector3 point)
+    {
+        InspectionTransform.Position = point;
+        DrawAttention();
     }
 
     /// <summary>Draws <paramref name="customNpc"/>; a thrown item calls this with the NPC it should reach.</summary>
