@@ -67,8 +67,9 @@ public sealed class CoachScenarioTests
         Assert.True(dormOpened, "the Coach walked through the shut dorm door without opening it");
         Assert.True(Flat(lodge.Coach.Position, clock.InspectionTransform.Position) < 0.4f, $"the Coach stopped at {lodge.Coach.Position}, not by the alarm clock");
 
-        // He shut the office door behind him on the way.
+        // He shut both doors behind him on the way, about a second after opening each.
         Assert.False(officeDoor.Opened, "the office door was left open");
+        Assert.False(dormDoor.Opened, "the dorm door was left open");
         game.RunUntil("the Coach goes back to a work point", () => lodge.Brain.CurrentAction is MainAction, 30);
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
