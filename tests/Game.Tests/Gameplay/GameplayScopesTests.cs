@@ -103,7 +103,8 @@ public sealed class GameplayScopesTests
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
                 "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
-                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper", "SceneStorageHelper",
+                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
+                "AiSystem", "AiNpcSystem", "CapturePlayerSystem", "SceneStorageHelper",
             ]
         },
     };

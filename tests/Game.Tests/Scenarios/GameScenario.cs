@@ -97,6 +97,14 @@ public sealed class GameScenario : IDisposable
         return screen;
     }
 
+    /// <summary>The heads-up message line; the inventory panel has a line of its own for selected items.</summary>
+    public static Text HudMessageLine()
+    {
+        var views = new List<CodeBase.SharedUI.MessageView>();
+        SceneManager.FindComponents(views);
+        return Xunit.Assert.Single(views, v => v.SceneObject.Transform.Parent is null).messageText!;
+    }
+
     public string Tail(int lines = 30) => string.Join("\n", LogLines.TakeLast(lines));
 
     public void Dispose()

@@ -60,6 +60,9 @@ public sealed class InventoryScenarioTests
     {
         using var game = new GameScenario();
         Play play = Start(game);
+
+        // The Coach works at the office desk where two of the items lie; he is off duty here.
+        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
         PickUp(game, play, Item(game, "Shoes"), new Vector3(1.55f, 0f, 4.3f));
         PickUp(game, play, Item(game, "Torch"), new Vector3(1.35f, 0f, 4.25f));
         PickUp(game, play, Item(game, "LockerKey"), new Vector3(7.3f, 0f, 2.1f));

@@ -88,7 +88,7 @@ public sealed class LodgePlayScenarioTests
     {
         using var game = new GameScenario();
         Play play = Start(game);
-        Text line = MessageLine();
+        Text line = GameScenario.HudMessageLine();
 
         // In the hallway by the front door, facing it.
         Transform frontHinge = Door(game, "FrontDoor");
@@ -141,7 +141,10 @@ public sealed class LodgePlayScenarioTests
     {
         using var game = new GameScenario();
         Play play = Start(game);
-        Text line = MessageLine();
+        Text line = GameScenario.HudMessageLine();
+
+        // The Coach works at the desk the player goes behind; he is off duty here (his own scenarios show him).
+        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
 
         // In the hallway before the office door, facing it: two knocks are refused with a knock, the third is answered by silence.
         Transform officeHinge = Door(game, "OfficeDoor");
@@ -196,6 +199,9 @@ public sealed class LodgePlayScenarioTests
         using var game = new GameScenario();
         Play play = Start(game);
 
+        // The player's own frame; the Coach's footsteps and lines are measured with him (CoachScenarioTests).
+        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
+
         // The first second of play starts its one-off waits (the delayed switch-on of interaction, a phrase's timer).
         game.Frames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -247,14 +253,6 @@ public sealed class LodgePlayScenarioTests
     {
         Transform doors = game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!;
         return doors.Find(name)!.Find("Hinge")!;
-    }
-
-    private static Text MessageLine()
-    {
-        var views = new List<MessageView>();
-        SceneManager.FindComponents(views);
-        // The heads-up line; the inventory panel's own line names selected items.
-        return Assert.Single(views, v => v.SceneObject.Transform.Parent is null).messageText!;
     }
 
     private static void Walk(GameScenario game, Play play, string step, float seconds, string key = "W")
