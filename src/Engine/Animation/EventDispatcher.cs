@@ -13,6 +13,8 @@ internal sealed class EventDispatcher
     private readonly OnceWarnings _warnings;
     private readonly List<PendingEvent> _pending = new();
     private readonly List<PendingEvent> _dispatching = new();
+    private readonly object?[] _oneArgument = new object?[1];
+    private AnimationEvent? _event;
 
     public EventDispatcher(Animator owner, OnceWarnings warnings)
     {
@@ -85,20 +87,21 @@ internal sealed class EventDispatcher
         for (int i = 0; i < _dispatching.Count; i++)
         {
             PendingEvent pending = _dispatching[i];
-            var info = new AnimationEvent(pending.Source, pending.Clip, _owner, pending.Layer, pending.Weight);
+            AnimationEvent info = _event ??= new AnimationEvent(pending.Source, pending.Clip, _owner, pending.Layer, pending.Weight);
+            info.Set(pending.Source, pending.Clip, pending.Layer, pending.Weight);
             bool received = false;
             IReadOnlyList<Component> components = sceneObject.Components;
             for (int c = 0; c < components.Count; c++)
             {
                 Component component = components[c];
-                MethodInfo? method = component.IsDestroyed ? null : EventReceivers.Find(component.GetType(), info.Function);
-                if (method is null)
+                EventReceivers.Receiver? receiver = component.IsDestroyed ? null : EventReceivers.Find(component.GetType(), info.Function);
+                if (receiver is null)
                 {
                     continue;
                 }
 
                 received = true;
-                object?[]? args = EventReceivers.Arguments(method, info);
+                object?[]? args = EventReceivers.Arguments(receiver, info, pending.Source, _oneArgument);
                 if (args is null)
                 {
                     _warnings.Warn("arg:" + info.Function,
@@ -108,11 +111,11 @@ internal sealed class EventDispatcher
 
                 try
                 {
-                    method.Invoke(component, args);
+                    receiver.Invoke(component, args);
                 }
-                catch (TargetInvocationException e)
+                catch (Exception e)
                 {
-                    EngineLog.Exception(e.InnerException ?? e);
+                    EngineLog.Exception(e);
                 }
             }
 

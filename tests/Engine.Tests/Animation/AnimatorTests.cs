@@ -216,6 +216,35 @@ public sealed class AnimatorTests : HostedTest
     }
 
     [Fact]
+    public void CallingEvents_AllocatesNothing_OnceEachHasBeenCalled()
+    {
+        // A footstep's event fires several times a second for the whole game: event, argument and lookup are kept.
+        var receiver = _animator.SceneObject.AddComponent<CountingReceiver>();
+        var clip = new AnimationClip("run", 0.4f, true, null, new[]
+        {
+            new ClipEvent(0f, "Foot", "left"),
+            new ClipEvent(0.1f, "Loudness", "0.5"),
+            new ClipEvent(0.2f, "Foot", "right"),
+            new ClipEvent(0.3f, "Pace", "2"),
+        });
+        _animator.PlayClip(clip);
+        for (int i = 0; i < 8; i++)
+        {
+            _animator.Evaluate(0.05f);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 80; i++)
+        {
+            _animator.Evaluate(0.05f);
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal((22, 11, 11, 1.0f, 22), (receiver.Feet, receiver.Loudnesses, receiver.Paces, receiver.LastLoudness * 2f, receiver.Sides));
+    }
+
+    [Fact]
     public void FrameLoop_RunsAnimatorsOnScaledTime_TimesTheirSpeed_AndSkipsDisabledOnes()
     {
         HeadlessHost host = StartHost();
@@ -271,5 +300,32 @@ public sealed class AnimatorTests : HostedTest
         public void Mark() => Calls.Add("mark");
 
         public void Weigh(AnimationEvent e) => Calls.Add($"weight {MathF.Round(e.Weight, 3)}");
+    }
+
+    private sealed class CountingReceiver : Component
+    {
+        public int Feet { get; private set; }
+
+        public int Sides { get; private set; }
+
+        public int Loudnesses { get; private set; }
+
+        public int Paces { get; private set; }
+
+        public float LastLoudness { get; private set; }
+
+        public void Foot(AnimationEvent e)
+        {
+            Feet++;
+            Sides += e.Arg is "left" or "right" ? 1 : 0;
+        }
+
+        public void Loudness(float value)
+        {
+            Loudnesses++;
+            LastLoudness = value;
+        }
+
+        public void Pace(int steps) => Paces += steps > 0 ? 1 : 0;
     }
 }
