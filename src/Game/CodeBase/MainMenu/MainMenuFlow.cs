@@ -1,5 +1,6 @@
 using CodeBase.Bootstrap;
 using CodeBase.SceneManagement;
+using CodeBase.SceneManagement.Components;
 using Engine.Injection;
 using Engine.Tasks;
 
@@ -14,6 +15,7 @@ public sealed class MainMenuFlow : IStartable
     private readonly MainMenuController _mainMenuController;
     private readonly IReadOnlyList<ILoadUnit> _loadUnits;
     private readonly IEnumerable<IConstructed> _constructed;
+    private readonly LoadingScreen _loadingScreen;
 
     public MainMenuFlow(
         ILoadingService loadingService,
@@ -21,8 +23,10 @@ public sealed class MainMenuFlow : IStartable
         ISceneLoadService sceneLoadService,
         MainMenuController mainMenuController,
         IReadOnlyList<ILoadUnit> loadUnits,
-        IEnumerable<IConstructed> constructed)
+        IEnumerable<IConstructed> constructed,
+        LoadingScreen loadingScreen)
     {
+        _loadingScreen = loadingScreen;
         _loadingService = loadingService;
         _sceneConfigs = sceneConfigs;
         _sceneLoadService = sceneLoadService;
@@ -36,14 +40,27 @@ public sealed class MainMenuFlow : IStartable
 
     public void Start() => InitFlow().Forget();
 
+    /// <remarks>A failure ends the flow where it happens; it is logged and put on the cover, so the player is never left before dead buttons.</remarks>
     public async Task InitFlow()
     {
-        await ScopeFlow.RunAsync(_loadingService, _loadUnits, _constructed, () =>
+        try
         {
-            _mainMenuController.OnStart += StartGameplay;
-            IsReady = true;
-            return Task.CompletedTask;
-        });
+            await ScopeFlow.RunAsync(_loadingService, _loadUnits, _constructed, () =>
+            {
+                _mainMenuController.OnStart += StartGameplay;
+                IsReady = true;
+                return Task.CompletedTask;
+            });
+        }
+        catch (Exception exception)
+        {
+            if (_loadingScreen.IsAlive && _loadingScreen.ErrorMessage is null)
+            {
+                _loadingScreen.ShowError($"The main menu could not start: {exception.Message}");
+            }
+
+            throw;
+        }
     }
 
     private void StartGameplay() => LoadOpening().Forget();
