@@ -137,6 +137,32 @@ public sealed class RewardRequestServiceTests
         Assert.Contains("not loaded", failure.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void DestroyingOneOfferComponent_LeavesTheOfferAnotherComponentOpenedSince()
+    {
+        using var f = new AdFixture();
+        RewardRequestService service = Loaded(f);
+        var door = new SceneObject("DoorOffer").AddComponent<CodeBase.Ad.Components.RewardRequestComponent>();
+        var chest = new SceneObject("ChestOffer").AddComponent<CodeBase.Ad.Components.RewardRequestComponent>();
+        int chestRewards = 0;
+        chest.onRewarded.AddListener(() => chestRewards++);
+        new CodeBase.Ad.AdSceneHelper(service, [door, chest]).Construct();
+
+        door.ShowView();
+        chest.ShowView();
+        SceneObject.Destroy(door.SceneObject);
+        f.Host.RunFrames(1);
+
+        Assert.True(service.IsOfferPending);
+        Assert.True(service.View!.SceneObject.ActiveSelf);
+
+        // The door's own open offer is withdrawn when the door goes.
+        SceneObject.Destroy(chest.SceneObject);
+        f.Host.RunFrames(1);
+        Assert.False(service.IsOfferPending);
+        Assert.Equal(0, chestRewards);
+    }
+
     internal static void Prepare()
     {
         ContentTypes.AddAssembly(typeof(GameLauncher).Assembly);

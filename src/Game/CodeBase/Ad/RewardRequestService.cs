@@ -55,6 +55,14 @@ public sealed class RewardRequestService : IRewardRequestService, ILoadUnit
         View?.Hide();
     }
 
+    public void Withdraw(Action callback)
+    {
+        if (_currentCallback is not null && _currentCallback.Equals(callback))
+        {
+            Hide();
+        }
+    }
+
     private void RewardRequested()
     {
         if (_currentCallback is not null)
