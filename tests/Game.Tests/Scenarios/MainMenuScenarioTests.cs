@@ -129,6 +129,32 @@ public sealed class MainMenuScenarioTests
         Assert.False(lit.mainView!.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("{\"collectedItems\":null,\"Key\":\"CollectibleData\"}", "member 'collectedItems' is null", 0)]
+    [InlineData("{\"collectedItems\":\"three\",\"Key\":\"CollectibleData\"}", "could not be read", 0)]
+    public void ABadSavedCollection_WarnsNamingTheKey_TheWindowOpensWithWhatCouldBeRead_AndTheStoreKeepsItsText(string saved, string warning, int lit)
+    {
+        string home = NewHome();
+        try
+        {
+            Seed(home, ("CollectibleData", saved));
+            using var game = new GameScenario(home: home);
+            TitleScreen title = TitleScreen.Reach(game);
+            CollectiblesView window = Window(title);
+            title.View.collectionBtn!.Click();
+            game.Frames(30);
+
+            Assert.True(window.mainView!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(lit, window.Tiles.Count(t => t.IsUnlocked));
+            Assert.Contains(game.LogLines, l => l.Contains("'CollectibleData'", StringComparison.Ordinal) && l.Contains(warning, StringComparison.Ordinal));
+            Assert.Contains(System.Text.Json.JsonSerializer.Serialize(saved)[1..^1], File.ReadAllText(Path.Combine(home, KeyValueStore.FileName)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     [Fact]
     public void StartLeadsIntoPlayOnce_EvenOnADoubleClick()
     {
