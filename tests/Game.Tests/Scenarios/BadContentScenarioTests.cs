@@ -34,9 +34,9 @@ public sealed class BadContentScenarioTests
         },
         {
             "a font size past what the font loader can rasterise",
-            "scenes/MainMenu.scene.json",
-            Shipped("scenes/MainMenu.scene.json").Replace("\"text\": \"HUSHWOOD\", \"fontSize\": 96", "\"text\": \"HUSHWOOD\", \"fontSize\": 6000", StringComparison.Ordinal),
-            ["MainMenu.scene.json", "objects/TitleCanvas/Title", "component Text", "field 'fontSize'", "6000"]
+            "templates/MainMenuView.json",
+            Shipped("templates/MainMenuView.json").Replace("\"fontSize\": 96", "\"fontSize\": 6000", StringComparison.Ordinal),
+            ["MainMenuView.json", "Title", "component Text", "field 'fontSize'", "6000"]
         },
     };
 
@@ -94,7 +94,11 @@ public sealed class BadContentScenarioTests
             Assert.Contains(mention, log, StringComparison.Ordinal);
         }
 
-        Assert.NotEqual("MainMenu", game.ActiveScene?.Name);
+        // A broken scene is never made active; a broken panel of a loaded scene leaves that scene under the cover.
+        if (file.StartsWith("scenes/", StringComparison.Ordinal))
+        {
+            Assert.NotEqual("MainMenu", game.ActiveScene?.Name);
+        }
     }
 
     /// <summary>Pictures and sounds that are gone or unreadable: the game goes on without them, and says where.</summary>

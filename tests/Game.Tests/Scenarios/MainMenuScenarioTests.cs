@@ -132,6 +132,7 @@ public sealed class MainMenuScenarioTests
     [Theory]
     [InlineData("{\"collectedItems\":null,\"Key\":\"CollectibleData\"}", "member 'collectedItems' is null", 0)]
     [InlineData("{\"collectedItems\":\"three\",\"Key\":\"CollectibleData\"}", "could not be read", 0)]
+    [InlineData("{\"collectedItems\":[42,2],\"Key\":\"CollectibleData\"}", "holds id 42", 1)]
     public void ABadSavedCollection_WarnsNamingTheKey_TheWindowOpensWithWhatCouldBeRead_AndTheStoreKeepsItsText(string saved, string warning, int lit)
     {
         string home = NewHome();
@@ -146,6 +147,7 @@ public sealed class MainMenuScenarioTests
 
             Assert.True(window.mainView!.SceneObject.ActiveInHierarchy);
             Assert.Equal(lit, window.Tiles.Count(t => t.IsUnlocked));
+            Assert.Equal(lit, title.Scope.Container.Resolve<CollectibleSystem>().CollectedItemCount);
             Assert.Contains(game.LogLines, l => l.Contains("'CollectibleData'", StringComparison.Ordinal) && l.Contains(warning, StringComparison.Ordinal));
             Assert.Contains(System.Text.Json.JsonSerializer.Serialize(saved)[1..^1], File.ReadAllText(Path.Combine(home, KeyValueStore.FileName)), StringComparison.Ordinal);
         }
