@@ -48,7 +48,18 @@ public sealed class ActsView : UiPanel
         }
     }
 
-    private void OnLocaleChanged(Locale locale) => FillDropdown();
+    // The panel starts inactive, and a component that never woke gets no destroy call; it leaves the event here.
+    private void OnLocaleChanged(Locale locale)
+    {
+        if (IsDestroyed)
+        {
+            LocalizationSettings.SelectedLocaleChanged -= OnLocaleChanged;
+            _followsLocale = false;
+            return;
+        }
+
+        FillDropdown();
+    }
 
     private void FillDropdown()
     {
