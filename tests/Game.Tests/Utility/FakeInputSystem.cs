@@ -52,6 +52,8 @@ internal sealed class FakeInputSystem : IInputSystem
 
     public void Sit() => OnSit?.Invoke();
 
+    public void ShowCollection() => OnShowCollection?.Invoke();
+
     /// <summary>The interact press at <paramref name="pointer"/>.</summary>
     public void Press(Vector2 pointer) => OnInteractStarted?.Invoke(pointer);
 
