@@ -183,6 +183,13 @@ public sealed class MainMenuScenarioTests
         Assert.Equal(1, loads.Count(n => n == "Core"));
         Assert.Equal(1, loads.Count(n => n == "Lodge"));
         Assert.True(SceneManager.KeptScene.RootObjects.Count(o => o.Name == "AdInterstitial" && !o.IsDestroyed) <= 1);
+        Assert.True(title.View.IsDestroyed);
+
+        // The menu's panels are gone with their scene; a language change now reaches none of them.
+        LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale("de")!;
+        game.Frames(5);
+        LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale("en")!;
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     private static CollectiblesView Window(TitleScreen title) =>

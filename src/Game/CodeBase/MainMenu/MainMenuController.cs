@@ -65,6 +65,9 @@ public sealed class MainMenuController : ILoadUnit, IConstructed
         const string settingsKey = RuntimeConstants.AssetKeys.UI.SettingsView;
         SceneObject settingsTemplate = await AssetService.Resources.Load<SceneObject>(settingsKey);
         SettingsView settings = SettingsView.FromTemplate(settingsTemplate, settingsKey);
+
+        // Hidden at once: a template saved visible must not cover the menu while the panel is wired.
+        settings.Hide();
         _viewScene.Place(settings.SceneObject);
         _settingsView = settings;
         settings.Construct(_settingsProvider, _audioService, _saveLoadService, _graphicsService, _languageService);

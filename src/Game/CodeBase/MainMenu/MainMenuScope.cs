@@ -1,6 +1,7 @@
 using CodeBase.Ad;
 using CodeBase.Bootstrap;
 using CodeBase.Collectibles;
+using CodeBase.ComicReader;
 using CodeBase.Flow;
 using CodeBase.Input;
 using CodeBase.SharedUI;
@@ -40,6 +41,7 @@ public sealed class MainMenuScope : LifetimeScope
         builder.Register<MainMenuController>(Lifetime.Scoped).AsSelf().AsImplementedInterfaces();
         builder.Register<InputSystem>(Lifetime.Scoped).AsImplementedInterfaces();
         builder.Install<CollectibleRegistrar>();
+        builder.Install<ComicReaderRegistrar>();
         builder.Register<GameplayStateMachine>(Lifetime.Scoped).AsSelf();
         builder.RegisterEntryPoint<MainMenuFlow>();
     }
