@@ -71,6 +71,22 @@ public sealed class MainMenuScenarioTests
     }
 
     [Fact]
+    public void TheMenusLists_HoldTheRootsUnitsThenItsOwn_AndItsControllerIsOneInstance()
+    {
+        using var game = new GameScenario();
+        TitleScreen title = TitleScreen.Reach(game);
+        IObjectResolver container = title.Scope.Container;
+
+        Assert.Equal(
+            ["AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider", "MainMenuController", "CollectibleSystem", "CollectiblesViewProxy"],
+            container.Resolve<IReadOnlyList<ILoadUnit>>().Select(u => u.GetType().Name));
+        Assert.Equal(
+            ["AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice", "MainMenuController", "CollectibleSystem"],
+            container.Resolve<IEnumerable<IConstructed>>().Select(u => u.GetType().Name));
+        Assert.Same(title.Controller, container.Resolve<IReadOnlyList<ILoadUnit>>().OfType<CodeBase.MainMenu.MainMenuController>().Single());
+    }
+
+    [Fact]
     public void TheSettingsPanelFromTheMenu_NeverShowsItsMainMenuButton()
     {
         using var game = new GameScenario();

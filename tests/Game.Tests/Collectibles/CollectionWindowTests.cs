@@ -5,9 +5,10 @@ using CodeBase.Collectibles.UI;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Tests.Menu;
 using Game.Tests.Utility;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.Collectibles;
 
 /// <summary>The collection window in the main menu over a small catalogue: ids 1 to 5, id 4 no comic.</summary>
 [Collection(EngineLogCollection.Name)]
