@@ -128,7 +128,35 @@ public sealed class MainMenuScenarioTests
             Assert.Equal("MainMenu", window.SceneObject.Scene.Name);
         }
 
-        using var found = new GameScenario(prepareHome: home => Seed(home, ("CollectibleData", "{\"collectedItems\":[3,1],\"Key\":\"CollectibleData\"}")));
+        // Two comics found in play, handed to the collectible system as a level's pick-ups would be, and saved.
+        string home = NewHome();
+        try
+        {
+            using (var play = new GameScenario(home: home))
+            {
+                CollectibleSystem system = TitleScreen.Reach(play).Scope.Container.Resolve<CollectibleSystem>();
+                foreach (int id in new[] { 3, 1 })
+                {
+                    var comic = new SceneObject("FoundComic" + id).AddComponent<CodeBase.Collectibles.Components.CollectibleComponent>();
+                    comic.itemID = id;
+                    system.ItemCollected(comic);
+                }
+
+                string store = Path.Combine(home, KeyValueStore.FileName);
+                play.RunUntil("the collection is written", () => File.Exists(store) && File.ReadAllText(store).Contains("CollectibleData", StringComparison.Ordinal), 120);
+            }
+
+            AssertTwoLit(home);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    private static void AssertTwoLit(string home)
+    {
+        using var found = new GameScenario(home: home);
         var input = ScriptedInput.FromText(string.Empty, "menu mouse");
         found.Host.InputBackends.Add(input);
         TitleScreen menu = TitleScreen.Reach(found);
