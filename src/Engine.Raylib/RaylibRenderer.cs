@@ -15,9 +15,9 @@ namespace Engine.Raylib;
 /// use and kept; textures and render targets are made on first use and kept for the window's lifetime.
 /// </summary>
 /// <remarks>
-/// At a quality level whose render scale is below 1 the frame between <see cref="BeginFrame"/> and
-/// <see cref="EndFrame"/> is drawn into an off-screen target that size of the window and stretched over the
-/// window with bilinear filtering. Callers still draw in window pixels and <see cref="Width"/> and
+/// At a quality level whose render scale is below 1 the cameras' part of the frame (from <see cref="BeginFrame"/>
+/// to <see cref="EndSceneDraw"/>) is drawn into an off-screen target that size of the window and stretched over
+/// the window with bilinear filtering; the screen layers after it are drawn on the window at full resolution. Callers still draw in window pixels and <see cref="Width"/> and
 /// <see cref="Height"/> stay the window's, so layout and pointer positions do not depend on the level.
 /// </remarks>
 internal sealed partial class RaylibRenderer : IRenderer
@@ -130,6 +130,23 @@ internal sealed partial class RaylibRenderer : IRenderer
         {
             _frame.BeginFrame(Rl.GetScreenWidth(), Rl.GetScreenHeight(), QualitySettings.CurrentLevel.RenderScale);
         }
+    }
+
+    /// <summary>The scene is drawn: an off-screen frame is scaled up onto the window now, and the screen layers go straight to the window.</summary>
+    public void EndSceneDraw()
+    {
+        if (!_frame.IsDrawing)
+        {
+            return;
+        }
+
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Rl.EndScissorMode();
+        }
+
+        _frame.EndFrame();
     }
 
     /// <summary>Ends the frame's drawing; an off-screen frame is scaled up onto the window.</summary>

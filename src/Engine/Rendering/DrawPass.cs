@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The draw stage of a frame: cameras in ascending depth (black when there is none), then the screen layers
-/// in ascending sorting order. A layer that throws is logged and the others still draw.
+/// in ascending sorting order, at the window's full resolution whatever the render scale. A layer that throws is logged and the others still draw.
 /// </summary>
 internal static class DrawPass
 {
@@ -39,6 +39,7 @@ internal static class DrawPass
             }
         }
 
+        renderer.EndSceneDraw();
         ScreenLayers.CopyInDrawOrder(LayerBuffer);
         foreach (IScreenLayer layer in LayerBuffer)
         {

@@ -43,4 +43,12 @@ internal interface IRenderer : ITextMeasurer
     /// Returns false (and says why in <paramref name="error"/>) when there is nothing to read back.
     /// </summary>
     bool SaveScreenshot(string path, out string? error);
+
+    /// <summary>
+    /// The cameras are done and the screen layers follow: a frame drawn at a reduced render scale is put on the
+    /// window here, so the layers (UI, adverts, the cover) are drawn at the window's full resolution.
+    /// </summary>
+    void EndSceneDraw()
+    {
+    }
 }

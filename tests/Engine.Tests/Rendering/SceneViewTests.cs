@@ -204,6 +204,25 @@ public sealed class SceneViewTests : IDisposable
         Assert.Equal([main.clearColor], renderer.Clears);
     }
 
+    [Fact]
+    public void DrawPass_EndsTheSceneAfterTheLastCamera_BeforeAnyScreenLayer()
+    {
+        var renderer = new ClearCounter();
+        NewCamera().clearColor = new Color(0.1f, 0.2f, 0.3f);
+        var layer = new RecordingLayer(renderer);
+        ScreenLayers.Add(layer);
+        try
+        {
+            DrawPass.Draw(renderer);
+        }
+        finally
+        {
+            ScreenLayers.Remove(layer);
+        }
+
+        Assert.Equal(["clear", "end scene", "layer"], renderer.Order);
+    }
+
     private List<MeshRenderer> Drawn(Camera camera)
     {
         _view.Build(camera, new Vector2(1280f, 720f), MeshRenderer.Running, Light.Running, null, Fine);
@@ -272,7 +291,15 @@ public sealed class SceneViewTests : IDisposable
 
         public int Height => 480;
 
-        public void Clear(Color color) => Clears.Add(color);
+        public List<string> Order { get; } = new();
+
+        public void Clear(Color color)
+        {
+            Clears.Add(color);
+            Order.Add("clear");
+        }
+
+        public void EndSceneDraw() => Order.Add("end scene");
 
         public void FillRectangle(Rect screenRect, Color color)
         {
@@ -301,5 +328,12 @@ public sealed class SceneViewTests : IDisposable
             error = null;
             return false;
         }
+    }
+
+    private sealed class RecordingLayer(ClearCounter renderer) : IScreenLayer
+    {
+        public int SortingOrder => 0;
+
+        public void Draw(IRenderer target) => renderer.Order.Add("layer");
     }
 }

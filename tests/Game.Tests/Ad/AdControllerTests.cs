@@ -157,6 +157,24 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void ARefusedBannerSize_KeepsTheShownBanner_AndSaysSo()
+    {
+        using var f = new AdFixture();
+        AdController ads = f.Constructed();
+        ads.ShowBanner();
+        FakeMediationManager.FakeBanner old = f.Banner;
+        f.Sdk.RefusedSizes.Add(BannerSizes.MediumRectangle);
+
+        ads.SetBannerSize(BannerSizes.MediumRectangle);
+
+        Assert.False(old.Disposed);
+        Assert.Same(old, f.Banner);
+        Assert.True(old.IsActive);
+        ads.SetBannerPosition(BannerPositions.BottomLeft);
+        Assert.Equal(BannerPositions.BottomLeft, old.Position);
+    }
+
+    [Fact]
     public void TheController_SurvivesLoads_AndWhenDestroyed_LeavesTheSdkAndDisposesIt()
     {
         using var f = new AdFixture();

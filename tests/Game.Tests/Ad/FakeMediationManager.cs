@@ -35,8 +35,16 @@ internal sealed class FakeMediationManager : IMediationManager, IDisposable
         Count(RewardedFailedToLoad), Count(RewardedCompleted), Count(RewardedClosed),
     ];
 
+    /// <summary>Sizes the fake SDK refuses with an exception.</summary>
+    public HashSet<int> RefusedSizes { get; } = new();
+
     public IBannerView GetBannerView(int size)
     {
+        if (RefusedSizes.Contains(size))
+        {
+            throw new ArgumentException($"banner size {size} is not supported");
+        }
+
         var banner = new FakeBanner(size);
         Banners.Add(banner);
         return banner;

@@ -1,6 +1,7 @@
 using CodeBase.Ad.UI;
 using CodeBase.Ad;
 using CodeBase.Bootstrap;
+using CodeBase.SceneManagement.Components;
 using Engine.Ads;
 using Engine.Content;
 using Engine.Core;
@@ -15,25 +16,35 @@ namespace Game.Tests.Ad;
 public sealed class RewardRequestServiceTests
 {
     [Fact]
-    public void Load_MakesOneHiddenPanel_KeepsItWhileItLives_AndMakesANewOneAfterItsSceneWent()
+    public void Load_MakesOneHiddenPanelInTheCoreScene_WhileALevelIsActive_KeepsItWhenTheLevelGoes_AndMakesANewOneAfterTheCoreWent()
     {
         using var f = new AdFixture();
         Prepare();
+        Scene core = SceneManager.CreateScene("Core");
+        var root = new SceneObject("GameplayRoot", core).AddComponent<GameplayRoot>();
         Scene level = SceneManager.CreateScene("Level");
         SceneManager.SetActiveScene(level);
-        var service = new RewardRequestService(f.Controller);
+        var service = new RewardRequestService(f.Controller, root);
 
         Run(f, service.Load());
         RewardRequestView first = service.View!;
         Run(f, service.Load());
 
         Assert.Same(first, service.View);
+        Assert.Same(core, first.SceneObject.Scene);
         Assert.False(first.SceneObject.ActiveSelf);
         Assert.Single(Panels());
 
-        SceneManager.SetActiveScene(SceneManager.CreateScene("Core"));
+        SceneManager.SetActiveScene(core);
         SceneManager.UnloadNow(level);
+        Assert.Same(first, service.View);
+
+        Scene next = SceneManager.CreateScene("Core2");
+        var nextRoot = new SceneObject("GameplayRoot", next).AddComponent<GameplayRoot>();
+        SceneManager.SetActiveScene(next);
+        SceneManager.UnloadNow(core);
         Assert.Null(service.View);
+        service = new RewardRequestService(f.Controller, nextRoot);
         Run(f, service.Load());
 
         Assert.NotSame(first, service.View);
@@ -130,12 +141,40 @@ public sealed class RewardRequestServiceTests
     public void ShowingAnOfferBeforeThePanelIsLoaded_SaysToRunTheLoadFirst()
     {
         using var f = new AdFixture();
-        var service = new RewardRequestService(f.Controller);
+        var service = new RewardRequestService(f.Controller, CoreRoot());
 
         var failure = Assert.Throws<InvalidOperationException>(() => service.ShowRewardRequest(() => { }));
 
         Assert.Contains("not loaded", failure.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void DestroyingOneOfferComponent_LeavesTheOfferAnotherComponentOpenedSince()
+    {
+        using var f = new AdFixture();
+        RewardRequestService service = Loaded(f);
+        var door = new SceneObject("DoorOffer").AddComponent<CodeBase.Ad.Components.RewardRequestComponent>();
+        var chest = new SceneObject("ChestOffer").AddComponent<CodeBase.Ad.Components.RewardRequestComponent>();
+        int chestRewards = 0;
+        chest.onRewarded.AddListener(() => chestRewards++);
+        new CodeBase.Ad.AdSceneHelper(service, [door, chest]).Construct();
+
+        door.ShowView();
+        chest.ShowView();
+        SceneObject.Destroy(door.SceneObject);
+        f.Host.RunFrames(1);
+
+        Assert.True(service.IsOfferPending);
+        Assert.True(service.View!.SceneObject.ActiveSelf);
+
+        // The chest's own open offer is withdrawn when the chest goes.
+        SceneObject.Destroy(chest.SceneObject);
+        f.Host.RunFrames(1);
+        Assert.False(service.IsOfferPending);
+        Assert.Equal(0, chestRewards);
+    }
+
+    private static GameplayRoot CoreRoot() => new SceneObject("GameplayRoot").AddComponent<GameplayRoot>();
 
     internal static void Prepare()
     {
@@ -147,7 +186,7 @@ public sealed class RewardRequestServiceTests
     {
         Prepare();
         f.Controller.Construct();
-        var service = new RewardRequestService(f.Controller);
+        var service = new RewardRequestService(f.Controller, CoreRoot());
         Run(f, service.Load());
         return service;
     }

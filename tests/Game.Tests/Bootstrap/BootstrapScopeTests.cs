@@ -174,8 +174,9 @@ public sealed class BootstrapScopeTests
         Assert.Same(settings, probe.Units![3]);
         Assert.Same(difficulties, settings.Difficulties);
         Assert.NotSame(menuEntry, scenes.MainMenuScene);
-        Assert.Equal(2, Count(log, "[LOADING] : SceneConfigs loading is started"));
-        Assert.Equal(2, Count(log, "[LOADING] : SettingsProvider loading is started"));
+        // The root, the main menu's scope and this one each list the root's units.
+        Assert.Equal(3, Count(log, "[LOADING] : SceneConfigs loading is started"));
+        Assert.Equal(3, Count(log, "[LOADING] : SettingsProvider loading is started"));
     }
 
     private static int Count(LogCapture log, string text) => log.Lines.Count(l => l.Text == text);

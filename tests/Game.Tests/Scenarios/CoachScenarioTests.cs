@@ -363,9 +363,7 @@ public sealed class CoachScenarioTests
             var input = ScriptedInput.FromText(string.Empty, "coach");
             game.Host.InputBackends.Add(input);
             LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-            game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-            MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
-            game.Click(input, "the start button", start.button!);
+            TitleScreen.ClickStart(game, input);
             game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
             GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
             game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);

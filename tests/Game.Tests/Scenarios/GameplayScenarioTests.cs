@@ -28,10 +28,9 @@ public sealed class GameplayScenarioTests
         var input = ScriptedInput.FromText(string.Empty, "gameplay input");
         game.Host.InputBackends.Add(input);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-        MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
+        TitleScreen title = TitleScreen.Reach(game);
 
-        game.Click(input, "the start button", start.button!);
+        game.Click(input, "the start button", title.View.startGameBtn!);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
@@ -72,8 +71,8 @@ public sealed class GameplayScenarioTests
         game.DismissInterstitial();
 
         // A second playthrough: the scene service still names the first one's level, which is long gone.
-        MainMenuStartButton again = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
-        game.Click(input, "the start button again", again.button!);
+        TitleScreen again = TitleScreen.Reach(game);
+        game.Click(input, "the start button again", again.View.startGameBtn!);
         GameplaySceneScope? second = null;
         game.RunUntil("the second playthrough's level scope", () => (second = game.ActiveScene?.FindComponent<GameplaySceneScope>())?.IsBuilt == true, 900);
         Assert.NotSame(level, second);

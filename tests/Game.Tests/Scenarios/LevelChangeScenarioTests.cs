@@ -164,9 +164,7 @@ public sealed class LevelChangeScenarioTests
         var input = ScriptedInput.FromText(string.Empty, "level change");
         game.Host.InputBackends.Add(input);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-        MainMenuStartButton startButton = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
-        game.Click(input, "the start button", startButton.button!);
+        TitleScreen.ClickStart(game, input);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);

@@ -235,10 +235,9 @@ public sealed class LodgePlayScenarioTests
         var input = ScriptedInput.FromText(string.Empty, "lodge play");
         game.Host.InputBackends.Add(input);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-        MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
+        TitleScreen title = TitleScreen.Reach(game);
         var play = new Play(input, null!, null!, null!);
-        game.Click(play.Input, "the start button", start.button!);
+        game.Click(play.Input, "the start button", title.View.startGameBtn!);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);

@@ -281,8 +281,7 @@ public sealed class QuestScenarioTests
     {
         game.Host.InputBackends.Add(input);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-        game.Click(input, "the start button", game.ActiveScene!.FindComponent<MainMenuStartButton>()!.button!);
+        TitleScreen.ClickStart(game, input);
     }
 
     private static Play Start(GameScenario game)

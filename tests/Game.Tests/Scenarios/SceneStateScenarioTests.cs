@@ -127,9 +127,7 @@ public sealed class SceneStateScenarioTests
         }
 
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-        MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
-        game.Click(input, "the start button", start.button!);
+        TitleScreen.ClickStart(game, input);
         GameplaySceneScope? level = null;
         game.RunUntil("the Lodge's scope is built", () => game.ActiveScene?.Name == "Lodge" && (level = game.ActiveScene.FindComponent<GameplaySceneScope>()) is { IsBuilt: true }, 900);
         GameplayStateMachine machine = level!.Container.Resolve<GameplayStateMachine>();

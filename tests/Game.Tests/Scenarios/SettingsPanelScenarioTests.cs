@@ -31,12 +31,12 @@ public sealed class SettingsPanelScenarioTests
             {
                 var mouse = ScriptedInput.FromText(string.Empty, "settings mouse");
                 game.Host.InputBackends.Add(mouse);
-                MainMenuSettingsButton button = ReachTheMenu(game);
-                SettingsView view = button.View!;
+                TitleScreen title = TitleScreen.Reach(game);
+                SettingsView view = title.Settings;
                 Assert.False(view.SceneObject.ActiveSelf);
                 Assert.False(view.mainMenuButton!.SceneObject.ActiveInHierarchy);
 
-                Click(game, mouse, "the settings button", ScreenRect(button.button!), 0.5f);
+                Click(game, mouse, "the settings button", ScreenRect(title.View.settingsBtn!), 0.5f);
                 game.RunUntil("the panel opens", () => view.SceneObject.ActiveInHierarchy, 10);
                 Assert.True(view.languageDropdown!.SceneObject.ActiveInHierarchy);
 
@@ -63,7 +63,7 @@ public sealed class SettingsPanelScenarioTests
                 Assert.Equal((1, "Deutsch"), (view.languageDropdown.value, view.languageDropdown.captionText!.text));
                 Assert.Equal(["Hoch", "Mittel", "Niedrig"], view.graphicsQuality!.options);
                 Assert.Equal((1, "Mittel"), (view.graphicsQuality.value, view.graphicsQuality.captionText!.text));
-                Assert.Equal("Einstellungen", button.button!.SceneObject.GetComponentInChildren<Text>()!.text);
+                Assert.Equal("Einstellungen", title.View.settingsBtn!.SceneObject.GetComponentInChildren<Text>()!.text);
 
                 Click(game, mouse, "the close button", ScreenRect(view.closeBtn!), 0.5f);
                 game.RunUntil("the panel closes", () => !view.SceneObject.ActiveSelf, 10);
@@ -72,8 +72,7 @@ public sealed class SettingsPanelScenarioTests
             }
 
             using var restarted = new GameScenario(home: home);
-            MainMenuSettingsButton again = ReachTheMenu(restarted);
-            SettingsView reopened = again.View!;
+            SettingsView reopened = TitleScreen.Reach(restarted).Settings;
             reopened.Show();
 
             Assert.Equal("de", LocalizationSettings.SelectedLocale.Code);
@@ -89,16 +88,6 @@ public sealed class SettingsPanelScenarioTests
         {
             Directory.Delete(home, recursive: true);
         }
-    }
-
-    private static MainMenuSettingsButton ReachTheMenu(GameScenario game)
-    {
-        game.RunUntil("main menu", () => game.ActiveScene?.Name == "MainMenu");
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the cover goes away", () => !cover.SceneObject.ActiveSelf, 120);
-        MainMenuSettingsButton? button = null;
-        game.RunUntil("the menu's settings panel loads", () => (button = game.ActiveScene!.FindComponent<MainMenuSettingsButton>())?.View is not null, 30);
-        return button!;
     }
 
     /// <summary>Moves the mouse to a point of <paramref name="area"/> (at <paramref name="along"/> of its width, mid-height) and clicks.</summary>

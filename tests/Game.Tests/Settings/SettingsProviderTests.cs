@@ -1,5 +1,6 @@
 using CodeBase.Settings.Configs;
 using Engine.Localization;
+using Game.Tests.Scenarios;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Settings;
@@ -65,6 +66,73 @@ public sealed class SettingsProviderTests : IDisposable
         }
 
         Assert.Empty(_game.Store.Written);
+    }
+
+    [Theory]
+    [InlineData(null, 9, 1)]
+    [InlineData("\"difficultyID\": 1,|\"difficultyID\": 5,", 9, 0)]
+    [InlineData(null, -1, 1)]
+    public void ASavedDifficultyOutsideTheTable_FallsBackToNormal_ElseTheFirstEntry_WarningOnce_AndWritingNothing(string? tableEdit, int saved, int expected)
+    {
+        using ContentCopy? content = Edited(tableEdit);
+        using var game = new SettingsProviderFixture(contentFolder: content?.Folder);
+        game.Store.Seed("DifficultySettings", "{\"difficultyID\":" + saved + ",\"Key\":\"DifficultySettings\"}");
+
+        SettingsProviderFixture.Run run = game.Start();
+
+        Assert.Equal(expected, run.Provider.SelectedDifficulty.DifficultyID);
+        Assert.Equal(expected, run.Provider.SelectedDifficulty.DifficultyID);
+        Assert.Single(game.Warnings, w => w.Contains($"Saved difficulty {saved} is not in the difficulty table; using {expected}.", StringComparison.Ordinal));
+        game.Settle();
+        Assert.Empty(game.Store.Written);
+    }
+
+    [Fact]
+    public void TwoEntriesWithOneId_TheFirstIsTheSelectedDifficulty()
+    {
+        // The table's "Hard" entry given Normal's id: lookups take the first entry with an id.
+        using ContentCopy? content = Edited("\"difficultyID\": 2,|\"difficultyID\": 1,");
+        using var game = new SettingsProviderFixture(contentFolder: content!.Folder);
+        game.Store.Seed("DifficultySettings", "{\"difficultyID\":1,\"Key\":\"DifficultySettings\"}");
+
+        SettingsProviderFixture.Run run = game.Start();
+
+        Assert.Equal(3, run.Provider.SelectedDifficulty.LifeCount);
+        Assert.Same(run.Provider.Difficulties.Difficulties[1], run.Provider.SelectedDifficulty);
+        Assert.Empty(game.Warnings);
+    }
+
+    [Fact]
+    public void TheDefaultInputSettings_AreACopy_SoChangingThemLeavesTheSharedDefaultsForTheNextStart()
+    {
+        SettingsProviderFixture.Run first = _game.Start();
+        float original = first.Provider.InputSettings.lookSensX;
+        first.Provider.InputSettings.lookSensX = original + 3f;
+        first.Provider.InputSettings.cameraDumping = !first.Provider.InputSettings.cameraDumping;
+
+        DefaultSettingsRepository shared = Engine.Content.Assets.Current.LoadNow<DefaultSettingsRepository>(CodeBase.ResourceManagement.RuntimeConstants.AssetKeys.Configs.DefaultSettingsRepository);
+        SettingsProviderFixture.Run second = _game.Start();
+
+        Assert.NotSame(first.Provider.InputSettings, second.Provider.InputSettings);
+        Assert.Equal(original, second.Provider.InputSettings.lookSensX);
+        Assert.All(shared.defaultInputSettings, d => Assert.NotSame(first.Provider.InputSettings, d.inputSettings));
+        Assert.DoesNotContain(shared.defaultInputSettings, d => d.inputSettings.lookSensX == original + 3f);
+    }
+
+    private static ContentCopy? Edited(string? edit)
+    {
+        if (edit is null)
+        {
+            return null;
+        }
+
+        string[] parts = edit.Split('|');
+        var content = new ContentCopy();
+        string file = Path.Combine(content.Folder, "configs/DifficultyConfigsRepository.json");
+        string text = File.ReadAllText(file);
+        Assert.Contains(parts[0], text, StringComparison.Ordinal);
+        content.Write("configs/DifficultyConfigsRepository.json", text.Replace(parts[0], parts[1], StringComparison.Ordinal));
+        return content;
     }
 
     public void Dispose() => _game.Dispose();

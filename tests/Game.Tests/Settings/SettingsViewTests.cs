@@ -112,6 +112,19 @@ public sealed class SettingsViewTests
     }
 
     [Fact]
+    public void ASavedSensitivityRangeBeyondTheTemplates_GetsItsRangeBeforeItsValue_SoTheValueIsKept()
+    {
+        using var game = new SettingsViewFixture(seed: store => store.Seed("InputSettings", "{\"lookSensX\":30.0,\"minSens\":20.0,\"maxSens\":40.0,\"cameraDumping\":false,\"Key\":\"InputSettings\"}"));
+        SettingsView view = game.MainMenuPanel();
+        Slider slider = view.sensitivity!;
+        game.Settle();
+
+        Assert.Equal((20f, 40f, 30f), (slider.minValue, slider.maxValue, slider.value));
+        Assert.Equal(30f, game.Provider.InputSettings.lookSensX);
+        Assert.Empty(game.Store.Written);
+    }
+
+    [Fact]
     public void DraggingTheSensitivitySlider_ForTwoSeconds_WritesAFewTimesASecond_AndSurelyTheLastValue()
     {
         using var game = new SettingsViewFixture();

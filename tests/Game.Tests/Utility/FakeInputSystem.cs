@@ -58,6 +58,8 @@ internal sealed class FakeInputSystem : IInputSystem
 
     public void Throw() => OnThrowPreformed?.Invoke();
 
+    public void ShowCollection() => OnShowCollection?.Invoke();
+
     /// <summary>The interact press at <paramref name="pointer"/>.</summary>
     public void Press(Vector2 pointer) => OnInteractStarted?.Invoke(pointer);
 

@@ -61,7 +61,7 @@ public sealed class WindowSmokeTest
             $"The last frame is blank: only {different} pixels differ clearly from the background #{background:X6} ({path}).");
     }
 
-    private static async Task<(int ExitCode, string Output)> RunAsync(string game, string home, params string[] args)
+    internal static async Task<(int ExitCode, string Output)> RunAsync(string game, string home, params string[] args)
     {
         var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

@@ -205,11 +205,23 @@ public sealed class AdController : Component
         (manager as IDisposable)?.Dispose();
     }
 
+    // The new banner is asked for first: a size the SDK refuses keeps the old one, not a disposed one.
     private void CreateBanner(int size)
     {
+        IBannerView created;
+        try
+        {
+            created = manager!.GetBannerView(size);
+        }
+        catch (Exception exception) when (bannerView is not null)
+        {
+            Log.Default.W($"'{SceneObject.Path}': the advertising SDK refused a banner of size {size} ({exception.Message}); the current banner is kept.");
+            return;
+        }
+
         HideBanner();
         bannerView?.Dispose();
-        bannerView = manager!.GetBannerView(size);
+        bannerView = created;
         SetBannerPosition(BannerPositions.TopCenter);
     }
 

@@ -8,4 +8,10 @@ public interface IRewardRequestService
 
     /// <summary>Withdraws the offer and hides the panel.</summary>
     void Hide();
+
+    /// <summary>Withdraws the offer only if <paramref name="callback"/> is still the pending one; another's offer stays.</summary>
+    void Withdraw(Action callback)
+    {
+        Hide();
+    }
 }

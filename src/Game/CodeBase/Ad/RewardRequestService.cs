@@ -1,7 +1,9 @@
 using CodeBase.Ad.UI;
 using CodeBase.Bootstrap;
 using CodeBase.ResourceManagement;
+using CodeBase.SceneManagement.Components;
 using Engine.Core;
+using Engine.Scenes;
 
 namespace CodeBase.Ad;
 
@@ -13,12 +15,14 @@ namespace CodeBase.Ad;
 public sealed class RewardRequestService : IRewardRequestService, ILoadUnit
 {
     private readonly AdController _adController;
+    private readonly GameplayRoot _gameplayRoot;
     private RewardRequestView? _view;
     private Action? _currentCallback;
 
-    public RewardRequestService(AdController adController)
+    public RewardRequestService(AdController adController, GameplayRoot gameplayRoot)
     {
         _adController = adController;
+        _gameplayRoot = gameplayRoot;
     }
 
     /// <summary>The panel once loaded (and while it lives).</summary>
@@ -27,7 +31,10 @@ public sealed class RewardRequestService : IRewardRequestService, ILoadUnit
     /// <summary>True while an offer waits for its reward.</summary>
     public bool IsOfferPending => _currentCallback is not null;
 
-    /// <remarks>Runs at every level start: a panel still alive is kept, one destroyed with its scene is made again.</remarks>
+    /// <remarks>
+    /// Runs at every level start: a panel still alive is kept, one destroyed with its scene is made again. It is
+    /// made in the core scene (the gameplay root's), whichever scene is active, so a level unload never takes it.
+    /// </remarks>
     public async Task Load()
     {
         if (View is not null)
@@ -38,6 +45,11 @@ public sealed class RewardRequestService : IRewardRequestService, ILoadUnit
         const string key = RuntimeConstants.AssetKeys.UI.RewardRequestView;
         SceneObject template = await AssetService.Resources.Load<SceneObject>(key);
         RewardRequestView view = RewardRequestView.FromTemplate(template, key);
+        if (_gameplayRoot.IsAlive && _gameplayRoot.SceneObject.Scene is { IsLoaded: true } core && view.SceneObject.Scene != core)
+        {
+            SceneManager.MoveObjectToScene(view.SceneObject, core);
+        }
+
         _view = view;
         view.Hide();
         view.OnRewardRequested += RewardRequested;
@@ -53,6 +65,14 @@ public sealed class RewardRequestService : IRewardRequestService, ILoadUnit
     {
         _currentCallback = null;
         View?.Hide();
+    }
+
+    public void Withdraw(Action callback)
+    {
+        if (_currentCallback is not null && _currentCallback.Equals(callback))
+        {
+            Hide();
+        }
     }
 
     private void RewardRequested()

@@ -41,12 +41,14 @@ public sealed class RewardRequestComponent : Component
 
     internal void Construct(IRewardRequestService rewardRequestService) => _rewardRequestService = rewardRequestService;
 
-    // An offer left open when its level goes would outlive the level and reward a destroyed object.
+    // An offer left open when its level goes would outlive the level and reward a destroyed object; an offer
+    // another component opened since has replaced this one's and stays.
     protected override void OnDestroyed()
     {
-        if (_offerOpen)
+        if (_offerOpen && _rewardRequestService is not null)
         {
-            HideView();
+            _offerOpen = false;
+            _rewardRequestService.Withdraw(RewardedCallback);
         }
     }
 
