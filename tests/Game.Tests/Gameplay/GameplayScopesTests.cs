@@ -86,7 +86,7 @@ public sealed class GameplayScopesTests
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages",
-                "SettingsViewProxy", "PlayerFactory",
+                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy",
             ]
         },
         {
@@ -95,7 +95,7 @@ public sealed class GameplayScopesTests
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
                 "SceneHandler",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
-                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneStorageHelper",
+                "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneStorageHelper", "PlayerTaskSystem",
             ]
         },
     };
