@@ -29,6 +29,9 @@ public sealed class PaintingTask : PlayerTaskComponent
     private static readonly string BrushWidth = PixelTexture.BrushWidthProperty;
     private static readonly Vector4 NoBrush = new(-1f, -1f, 0f, 0f);
 
+    /// <summary>The layer of the player's movement body.</summary>
+    internal const string PlayerBodyLayer = "PlayerBody";
+
     public PixelTexture? renderTexture;
     public MeshRenderer? targetRenderer;
     public Material? material;
@@ -36,6 +39,7 @@ public sealed class PaintingTask : PlayerTaskComponent
     public float brushWidth = 0.05f;
     public AudioSource? audioSource;
 
+    private int _strokeMask = Layers.Everything;
     private float _percent;
     private bool _isDrawing;
     private bool _isActive;
@@ -111,6 +115,8 @@ public sealed class PaintingTask : PlayerTaskComponent
 
     protected override void OnInit()
     {
+        // The player's own body never stands between the brush and the surface, wherever the player stands.
+        _strokeMask = Layers.Everything & ~Layers.Mask(PlayerBodyLayer);
         Material brush = Brush();
         brush.SetFloat(BrushWidth, brushWidth);
         brush.SetVector(DrawPosition, NoBrush);
@@ -143,7 +149,7 @@ public sealed class PaintingTask : PlayerTaskComponent
         }
 
         Ray ray = MainCamera.Camera.ScreenPointToRay(InputSystem.PointerPosition);
-        if (Physics.Raycast(ray, out RaycastHit hit) && targetRenderer is not null && hit.SceneObject == targetRenderer.SceneObject)
+        if (Physics.Raycast(ray, out RaycastHit hit, float.PositiveInfinity, _strokeMask) && targetRenderer is not null && hit.SceneObject == targetRenderer.SceneObject)
         {
             Vector2 uv = hit.TextureCoordinate;
             Material brush = Brush();
