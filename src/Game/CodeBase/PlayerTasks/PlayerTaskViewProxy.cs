@@ -11,6 +11,13 @@ public sealed class PlayerTaskViewProxy : ILoadUnit
 {
     private PlayerTaskView? _view;
 
+    public PlayerTaskViewProxy()
+    {
+    }
+
+    /// <summary>A proxy over a panel that is already built.</summary>
+    internal PlayerTaskViewProxy(PlayerTaskView view) => _view = view;
+
     /// <summary>The panel once loaded.</summary>
     public PlayerTaskView? View => _view;
 
