@@ -166,6 +166,20 @@ public sealed class PaintingTaskTests : IDisposable
         Assert.Single(_room.Log, line => line == "capture entered");
     }
 
+    [Fact]
+    public void WhenTheLevelGoes_ThePaintingIsReleased_AndAnEstimateUnderWayChangesNothing()
+    {
+        Start();
+        _room.Input.Press(Vector2.Zero);
+        _room.Input.Release(Vector2.Zero);
+        SceneObject.Destroy(_task.SceneObject);
+        _room.Host.RunFrames(5);
+
+        Assert.False(_painting.IsCreated);
+        Assert.Empty(_estimates);
+        Assert.Equal(0, _ended);
+    }
+
     private void Start()
     {
         _task.SetActive(true);
