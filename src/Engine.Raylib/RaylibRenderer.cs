@@ -60,6 +60,7 @@ internal sealed partial class RaylibRenderer : IRenderer
         {
             Texture file => TextureOf(file).Id,
             RenderTexture target => TargetOf(target).Texture.Id,
+            PixelTexture pixels => PixelTextureOf(pixels).Id,
             _ => 0,
         };
 

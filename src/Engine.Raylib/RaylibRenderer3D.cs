@@ -20,8 +20,11 @@ internal sealed partial class RaylibRenderer : IRenderer3D
     private readonly Vector3[] _pointPositions = new Vector3[SceneShaders.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[SceneShaders.MaxPointLights];
     private readonly float[] _pointRanges = new float[SceneShaders.MaxPointLights];
+    private readonly Dictionary<PixelTexture, (Texture2D Texture, int Version)> _pixelTextures = new();
     private SceneShader? _lit;
     private SceneShader? _unlit;
+    private SceneShader? _litTextured;
+    private SceneShader? _unlitTextured;
     private Raylib_cs.Material _material;
     private bool _sceneReady;
     private bool _sceneBroken;
@@ -132,10 +135,19 @@ internal sealed partial class RaylibRenderer : IRenderer3D
         ForgetUploadedLights();
         SetFrameUniforms(_lit!, view, lit: true);
         SetFrameUniforms(_unlit!, view, lit: false);
+        SetFrameUniforms(_litTextured!, view, lit: true);
+        SetFrameUniforms(_unlitTextured!, view, lit: false);
 
         // Batches are wound so the outside of every solid is its front; the insides are never seen.
         Rlgl.EnableBackfaceCulling();
         DrawBatches(view);
+
+        // Textured things are drawn one by one; a plane is seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        foreach (DrawItem item in view.Single)
+        {
+            DrawItem(view, item);
+        }
 
         // See-through things show their far side through the near one, as glass does, so both sides are drawn.
         Rlgl.DisableBackfaceCulling();
@@ -154,34 +166,120 @@ internal sealed partial class RaylibRenderer : IRenderer3D
 
     private void DrawItem(SceneView view, in DrawItem item)
     {
-        SceneShader shader = ShaderFor(item.Material.shader, item.Renderer);
+        Texture2D picture = PictureOf(item.Material.MainTexture);
+        bool textured = picture.Id != 0;
+        SceneShader shader = ShaderFor(item.Material.shader, item.Renderer, textured);
         UploadLights(shader, view, item.LightStart, item.LightCount, bind: true);
         Color color = item.Material.EffectiveColor;
         Rl.SetShaderValue(shader.Shader, shader.MainColor, new Vector4(color.r, color.g, color.b, color.a), ShaderUniformDataType.Vec4);
         Raylib_cs.Material material = _material;
         material.Shader = shader.Shader;
+        if (textured)
+        {
+            Rl.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, picture);
+        }
+
         foreach (MeshPart part in item.Mesh.IsPrimitive ? MeshFor(item.Mesh.PrimitiveName!) : ModelFor(item.Mesh))
         {
             Rl.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * item.World));
             SceneDrawCalls++;
         }
+
+        if (textured)
+        {
+            // The maps are shared with the default material every other draw uses.
+            Rl.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, DefaultTexture());
+        }
     }
 
-    private SceneShader ShaderFor(string name, MeshRenderer? renderer)
+    private static Texture2D DefaultTexture() => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private Texture2D PictureOf(ITexture? texture) => texture switch
+    {
+        Engine.Rendering.Texture file => TextureOf(file),
+        PixelTexture pixels => PixelTextureOf(pixels),
+        RenderTexture target => TargetOf(target).Texture,
+        _ => default,
+    };
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, made or brought up to date when its pixels changed.</summary>
+    internal unsafe Texture2D PixelTextureOf(PixelTexture texture)
+    {
+        if (!_window.IsOpen || !texture.IsCreated)
+        {
+            return default;
+        }
+
+        ReadOnlySpan<byte> pixels = texture.Rgba;
+        if (_pixelTextures.TryGetValue(texture, out (Texture2D Texture, int Version) held))
+        {
+            if (held.Version == texture.Version)
+            {
+                return held.Texture;
+            }
+
+            if (held.Texture.Width == texture.Width && held.Texture.Height == texture.Height)
+            {
+                fixed (byte* data = pixels)
+                {
+                    Rl.UpdateTexture(held.Texture, data);
+                }
+
+                _pixelTextures[texture] = (held.Texture, texture.Version);
+                return held.Texture;
+            }
+
+            Rl.UnloadTexture(held.Texture);
+        }
+        else
+        {
+            texture.Released += ReleasePixelTexture;
+        }
+
+        Texture2D made;
+        fixed (byte* data = pixels)
+        {
+            uint id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            made = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+
+        Rl.SetTextureFilter(made, TextureFilter.Bilinear);
+        _pixelTextures[texture] = (made, texture.Version);
+        return made;
+    }
+
+    private void ReleasePixelTexture(PixelTexture texture)
+    {
+        if (_pixelTextures.Remove(texture, out (Texture2D Texture, int Version) held) && _window.IsOpen)
+        {
+            Rl.UnloadTexture(held.Texture);
+        }
+
+        texture.Released -= ReleasePixelTexture;
+    }
+
+    private SceneShader ShaderFor(string name, MeshRenderer? renderer, bool textured = false)
     {
         switch (name)
         {
             case Material.Lit:
-                return _lit!;
+                return textured ? _litTextured! : _lit!;
             case Material.Unlit:
-                return _unlit!;
+                return textured ? _unlitTextured! : _unlit!;
             default:
                 if (_unknownShaders.Add(name))
                 {
                     EngineLog.Warning($"'{renderer?.SceneObject.Path}': shader '{name}' does not exist; it is drawn with '{Material.Lit}'.");
                 }
 
-                return _lit!;
+                return textured ? _litTextured! : _lit!;
         }
     }
 
@@ -277,7 +375,9 @@ internal sealed partial class RaylibRenderer : IRenderer3D
 
         _lit = SceneShader.Load("Lit", SceneShaders.Lit, lit: true);
         _unlit = SceneShader.Load("Unlit", SceneShaders.Unlit, lit: false);
-        if (_lit is null || _unlit is null)
+        _litTextured = SceneShader.Load("Lit (textured)", SceneShaders.Textured(SceneShaders.Lit), lit: true);
+        _unlitTextured = SceneShader.Load("Unlit (textured)", SceneShaders.Textured(SceneShaders.Unlit), lit: false);
+        if (_lit is null || _unlit is null || _litTextured is null || _unlitTextured is null)
         {
             _sceneBroken = true;
             EngineLog.Error("The scene shaders could not be compiled; cameras only clear.");

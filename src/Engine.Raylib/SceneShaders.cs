@@ -43,6 +43,7 @@ internal static class SceneShaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform vec4 mainColor;
+        uniform sampler2D texture0;
         uniform vec3 ambientColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -68,6 +69,7 @@ internal static class SceneShaders
             }
 
             vec4 baseColor = mainColor * fragColor;
+            // TEXTURE
             finalColor = vec4(applyFog(baseColor.rgb * light), baseColor.a);
         }
         """;
@@ -78,13 +80,22 @@ internal static class SceneShaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform vec4 mainColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         """ + FogPart + """
 
         void main()
         {
             vec4 baseColor = mainColor * fragColor;
+            // TEXTURE
             finalColor = vec4(applyFog(baseColor.rgb), baseColor.a);
         }
         """;
+
+    /// <summary>
+    /// The textured form of a scene shader: the colour times the "_MainTex" picture. Kept as a program of its own so
+    /// that batches, which bind no picture, never sample one.
+    /// </summary>
+    public static string Textured(string fragment) =>
+        fragment.Replace("// TEXTURE", "baseColor *= texture(texture0, fragTexCoord);", StringComparison.Ordinal);
 }

@@ -58,6 +58,12 @@ public abstract class Collider : Component
 
     internal virtual Vector3 ShapeScale() => Transform.LossyScale;
 
+    /// <summary>True when ray hits on this collider carry the texture coordinates of the hit point.</summary>
+    public virtual bool ReportsTextureCoordinates => false;
+
+    /// <summary>The texture coordinates at <paramref name="worldPoint"/> on the surface; zero where the collider has none.</summary>
+    internal virtual Vector2 TextureCoordinateAt(Vector3 worldPoint) => Vector2.Zero;
+
     protected internal override void OnEnabled() => PhysicsWorld.Current?.Register(this);
 
     protected internal override void OnDisabled() => World?.Unregister(this);

@@ -48,19 +48,37 @@ public static class Physics
         bool found = float.IsPositiveInfinity(maxDistance)
             ? world.Tree.RayCast(from, along, RayPre, RayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
             : world.Tree.RayCast(from, along, maxDistance, RayPre, RayPost, out proxy, out normal, out lambda);
+        Collider? collider = null;
+        if (found && proxy is not null && world.TryGetCollider(proxy, out Collider jitterCollider))
+        {
+            collider = jitterCollider;
+        }
+        else
+        {
+            lambda = maxDistance;
+        }
+
+        Vector3 surfaceNormal = normal.ToV();
+        Vector2? meshCoordinate = null;
+        foreach (MeshCollider mesh in MeshCollider.Running)
+        {
+            if (AcceptsCollider(mesh) && mesh.Raycast(origin, unit, lambda, out float distance, out Vector3 meshNormal, out Vector2 coordinate)
+                && (collider is null || distance < lambda))
+            {
+                collider = mesh;
+                lambda = distance;
+                surfaceNormal = meshNormal;
+                meshCoordinate = coordinate;
+            }
+        }
+
         End();
-        if (!found || proxy is null || !world.TryGetCollider(proxy, out Collider collider))
+        if (collider is null)
         {
             return false;
         }
 
-        hit = new RaycastHit
-        {
-            Collider = collider,
-            Point = origin + (unit * lambda),
-            Normal = FaceBack(normal.ToV(), unit),
-            Distance = lambda,
-        };
+        hit = MakeHit(collider, origin + (unit * lambda), FaceBack(surfaceNormal, unit), lambda, meshCoordinate);
         return true;
     }
 
@@ -100,13 +118,15 @@ public static class Physics
             if (NarrowPhase.RayCast(shape, orientation, position, from, along, out float lambda, out JVector normal)
                 && lambda > 0f && lambda <= maxDistance)
             {
-                results.Add(new RaycastHit
-                {
-                    Collider = collider,
-                    Point = origin + (unit * lambda),
-                    Normal = FaceBack(normal.ToV(), unit),
-                    Distance = lambda,
-                });
+                results.Add(MakeHit(collider, origin + (unit * lambda), FaceBack(normal.ToV(), unit), lambda));
+            }
+        }
+
+        foreach (MeshCollider mesh in MeshCollider.Running)
+        {
+            if (AcceptsCollider(mesh) && mesh.Raycast(origin, unit, maxDistance, out float distance, out Vector3 meshNormal, out Vector2 coordinate))
+            {
+                results.Add(MakeHit(mesh, origin + (unit * distance), FaceBack(meshNormal, unit), distance, coordinate));
             }
         }
 
@@ -223,9 +243,22 @@ public static class Physics
         _queryIgnore = null;
     }
 
-    private static bool Accepts(IDynamicTreeProxy proxy)
+    private static bool Accepts(IDynamicTreeProxy proxy) =>
+        _queryWorld is not null && _queryWorld.TryGetCollider(proxy, out Collider collider) && AcceptsCollider(collider);
+
+    // A ray hit with the texture coordinates of the surface where the collider has them.
+    private static RaycastHit MakeHit(Collider collider, Vector3 point, Vector3 normal, float distance, Vector2? coordinate = null) => new()
     {
-        if (_queryWorld is null || !_queryWorld.TryGetCollider(proxy, out Collider collider) || !collider.IsActiveAndEnabled)
+        Collider = collider,
+        Point = point,
+        Normal = normal,
+        Distance = distance,
+        TextureCoordinate = coordinate ?? collider.TextureCoordinateAt(point),
+    };
+
+    private static bool AcceptsCollider(Collider collider)
+    {
+        if (!collider.IsActiveAndEnabled)
         {
             return false;
         }

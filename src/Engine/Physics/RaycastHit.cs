@@ -5,8 +5,9 @@ namespace Engine.Physics;
 
 /// <summary>What a ray or sphere cast touched.</summary>
 /// <remarks>
-/// <see cref="TextureCoordinate"/> is only meaningful for mesh colliders, which are not supported yet; for
-/// boxes, spheres and capsules it is always zero.
+/// <see cref="TextureCoordinate"/> is set for ray hits on colliders that report texture coordinates (see
+/// <see cref="Collider.ReportsTextureCoordinates"/>: boxes, and mesh colliders with coordinates); it is zero
+/// on spheres, capsules and for sphere casts.
 /// </remarks>
 public struct RaycastHit
 {
@@ -21,6 +22,7 @@ public struct RaycastHit
     /// <summary>How far along the direction the ray (or the sphere's centre) travelled before touching.</summary>
     public float Distance { get; internal set; }
 
+    /// <summary>Where on the surface's picture the ray landed (0 to 1 on each axis, as the renderer maps it).</summary>
     public Vector2 TextureCoordinate { get; internal set; }
 
     public readonly Transform Transform => Collider.Transform;

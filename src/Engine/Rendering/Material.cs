@@ -4,15 +4,22 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// How a <see cref="MeshRenderer"/> is shaded: a shader by name ("Lit" or "Unlit") and named properties the
-/// shader reads. The built-in shaders read "_MainColor" (white when unset) and "_Alpha" (1 when unset; below 1
-/// the object is drawn see-through, after the opaque ones). Other shaders may read any other names.
+/// shader reads. The built-in shaders read "_MainColor" (white when unset), "_Alpha" (1 when unset; below 1
+/// the object is drawn see-through, after the opaque ones) and "_MainTex" (a picture the colour multiplies).
+/// Other shaders may read any other names.
 /// </summary>
 public sealed class Material
 {
     public const string Lit = "Lit";
     public const string Unlit = "Unlit";
+
+    /// <summary>A brush that paints into a <see cref="PixelTexture"/> (see <see cref="PixelTexture.Brush(Material)"/>); never drawn on a mesh.</summary>
+    public const string Brush = "Brush";
     public const string MainColorProperty = "_MainColor";
     public const string AlphaProperty = "_Alpha";
+
+    /// <summary>The picture the built-in shaders multiply the colour by, over the mesh's texture coordinates.</summary>
+    public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, MaterialProperty> _properties = new(StringComparer.Ordinal);
 
@@ -50,6 +57,9 @@ public sealed class Material
 
     /// <summary>True when the object lets what is behind it show through, so it is drawn after opaque ones.</summary>
     public bool IsTransparent => EffectiveColor.a < 1f;
+
+    /// <summary>The "_MainTex" picture, or null when the material is a plain colour.</summary>
+    public ITexture? MainTexture => GetTexture(MainTextureProperty);
 
     public bool HasProperty(string name) => _properties.ContainsKey(name);
 

@@ -30,9 +30,9 @@ internal static class MaterialContent
             if (name == "shader")
             {
                 string? shader = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
-                if (shader is not (Material.Lit or Material.Unlit))
+                if (shader is not (Material.Lit or Material.Unlit or Material.Brush))
                 {
-                    throw context.Error($"material shader must be \"{Material.Lit}\" or \"{Material.Unlit}\", not {item.GetRawText()}");
+                    throw context.Error($"material shader must be \"{Material.Lit}\", \"{Material.Unlit}\" or \"{Material.Brush}\", not {item.GetRawText()}");
                 }
 
                 material.shader = shader;

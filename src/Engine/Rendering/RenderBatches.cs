@@ -185,7 +185,8 @@ internal static class RenderBatches
 
         state.Drawable = true;
         state.WorldBounds = Bounds.Transformed(mesh.LocalBounds, state.World);
-        if (material.IsTransparent)
+        // Pictures are not baked into batches: a textured renderer is drawn on its own, as see-through ones are.
+        if (material.IsTransparent || material.MainTexture is not null)
         {
             state.Batch?.Remove(renderer);
             state.Loose = true;

@@ -14,6 +14,7 @@ internal sealed class SceneView
     public static readonly SceneView Shared = new();
 
     private static readonly Comparison<DrawItem> BackToFront = (left, right) => right.Depth.CompareTo(left.Depth);
+    private static readonly Comparison<DrawItem> FrontToBack = (left, right) => left.Depth.CompareTo(right.Depth);
     private static readonly Comparison<BatchDraw> ByShaderThenFrontToBack = CompareOpaque;
 
     private readonly List<(int Index, float DistanceSquared)> _nearest = new();
@@ -39,6 +40,9 @@ internal sealed class SceneView
 
     /// <summary>See-through items, farthest first.</summary>
     public List<DrawItem> Transparent { get; } = new();
+
+    /// <summary>Opaque items drawn one by one (textured ones), nearest first, after the batches.</summary>
+    public List<DrawItem> Single { get; } = new();
 
     /// <summary>The most intense directional light, or null.</summary>
     public Light? Directional { get; private set; }
@@ -77,6 +81,7 @@ internal sealed class SceneView
 
         Opaque.Clear();
         Transparent.Clear();
+        Single.Clear();
         LightIndices.Clear();
         Vector3 forward = camera.Transform.Forward;
         IReadOnlyList<RenderBatch> batches = RenderBatches.Batches;
@@ -105,13 +110,15 @@ internal sealed class SceneView
             int start = LightIndices.Count;
             int count = ChooseLights(state.WorldBounds, maxLights);
             float depth = Vector3.Dot(state.WorldBounds.Center - CameraPosition, forward);
-            Transparent.Add(new DrawItem(renderer, state.DrawnMesh!, state.Material!, state.World, depth, start, count));
+            var item = new DrawItem(renderer, state.DrawnMesh!, state.Material!, state.World, depth, start, count);
+            (item.Material.IsTransparent ? Transparent : Single).Add(item);
         }
 
         // Grouping by shader binds each once; near opaque things first so the depth test saves shading hidden
         // ones; see-through things blend over what is behind them, so the farthest go first.
         Opaque.Sort(ByShaderThenFrontToBack);
         Transparent.Sort(BackToFront);
+        Single.Sort(FrontToBack);
 
         Ambient = settings?.ambientColor ?? new Color(0.2f, 0.2f, 0.22f);
         Fog = settings is { fog: true } && settings.fogEnd > settings.fogStart;

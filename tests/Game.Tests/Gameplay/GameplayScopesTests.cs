@@ -94,7 +94,7 @@ public sealed class GameplayScopesTests
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages",
-                "SettingsViewProxy", "PlayerFactory",
+                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy",
             ]
         },
         {
@@ -104,7 +104,7 @@ public sealed class GameplayScopesTests
                 "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
-                "AiSystem", "AiNpcSystem", "CapturePlayerSystem", "SceneStorageHelper",
+                "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "SceneStorageHelper",
             ]
         },
     };
