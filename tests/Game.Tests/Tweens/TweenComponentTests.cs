@@ -233,8 +233,9 @@ public sealed class TweenComponentTests : IDisposable
         _host.RunFrames(30);
         long idle = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        // A few frames in, so what the first steps make once is not counted.
         door.Interact();
-        _host.RunFrames(2);
+        _host.RunFrames(10);
         before = GC.GetAllocatedBytesForCurrentThread();
         _host.RunFrames(30);
         long running = GC.GetAllocatedBytesForCurrentThread() - before;
