@@ -5,7 +5,7 @@ using CodeBase.SceneManagement.Components;
 using Engine.Core;
 using Engine.Scenes;
 using Game.Tests.Utility;
-using static Game.Tests.Scenarios.LevelChangeScenarioTests;
+using static Game.Tests.Scenarios.LevelSteps;
 
 namespace Game.Tests.Scenarios;
 

@@ -43,6 +43,9 @@ public sealed class GameScenario : IDisposable
 
     public IReadOnlyList<string> LogLines => _log.Texts.ToList();
 
+    /// <summary>The lines logged as errors or exceptions so far.</summary>
+    public IReadOnlyList<string> ErrorLines => _log.Lines.Where(l => l.Severity >= LogSeverity.Error).Select(l => l.Text).ToList();
+
     public Scene? ActiveScene => SceneManager.ActiveScene;
 
     /// <summary>Runs frames until <paramref name="done"/> holds; fails naming <paramref name="step"/> if it never does.</summary>

@@ -14,6 +14,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Scenes;
 using Game.Tests.Utility;
+using static Game.Tests.Scenarios.LevelSteps;
 
 namespace Game.Tests.Scenarios;
 
@@ -144,37 +145,4 @@ public sealed class LevelChangeScenarioTests
 
     private static SceneObject? Interstitial() =>
         SceneManager.KeptScene.RootObjects.FirstOrDefault(o => o.Name == "AdInterstitial" && !o.IsDestroyed && o.ActiveSelf);
-
-    private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw)
-    {
-        Quaternion facing = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-        play.Player.SetPlayerPositionAndRotation(position, facing);
-        play.Player.SetRotation(facing);
-        game.Frames(150);
-    }
-
-    // Walks forward; the key comes up by itself before the next level starts, so nothing walks on after the arrival.
-    private static void WalkOn(Play play, float seconds) =>
-        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
-
-    private static void Use(Play play) => play.Input.Append("mouse click left\nwait 0.1");
-
-    internal static Play Start(GameScenario game)
-    {
-        var input = ScriptedInput.FromText(string.Empty, "level change");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        SceneHandler handler = SceneManager.LoadedScenes.Single(s => s.Name == "Core").FindComponent<GameplayCoreScope>()!.Container.Resolve<SceneHandler>();
-        return new Play(input, level, machine, level.Container.Resolve<IPlayerHandler>(), handler);
-    }
-
-    internal sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player, SceneHandler Handler);
 }
