@@ -194,6 +194,24 @@ public sealed class ComicReaderTests : IDisposable
         Assert.Contains(log.Summary(), l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ComicsDataRepository", StringComparison.Ordinal) && l.Contains("comic 99", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string> BrokenComicLists => new()
+    {
+        { "an id twice", "{ \"comicID\": 4, \"comicReference\": \"asset:FixtureComic1\" }, { \"comicID\": 4, \"comicReference\": \"asset:FixtureComic2\" }", "comicConfigs[1].comicID" },
+        { "no template", "{ \"comicID\": 4 }", "comicConfigs[0].comicReference" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenComicLists))]
+    public void ABrokenComicList_FailsItsLoad_NamingTheFileAndField(string row, string comics, string field)
+    {
+        _content.Write("configs/BrokenComics.json", "{ \"type\": \"ComicsDataRepository\", \"fields\": { \"comicConfigs\": [ " + comics + " ] } }");
+        var store = new AssetStore(new AssetCatalogue(_content.Folder));
+
+        var error = Assert.Throws<AssetLoadException>(() => store.LoadNow<ComicsDataRepository>("BrokenComics"));
+
+        Assert.True(error.Message.Contains("BrokenComics.json", StringComparison.Ordinal) && error.Message.Contains(field, StringComparison.Ordinal), $"{row}: {error.Message}");
+    }
+
     [Fact]
     public void AComponentReference_GivesTheTemplatesComponent_AndReleasesWhatItInstantiated()
     {

@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Core;
 
 namespace CodeBase.Quests.Components;
@@ -6,7 +7,7 @@ namespace CodeBase.Quests.Components;
 /// A quest of the older, per-scene quest generation: it completes itself once all its conditions are met, and
 /// only a quest that was open reports its completion. The level's quest registrar lists it; no scope plays it.
 /// </summary>
-public sealed class QuestComponent : Component
+public sealed class QuestComponent : Component, ICheckedContent
 {
     public int questID;
 
@@ -117,5 +118,17 @@ public sealed class QuestComponent : Component
     {
         isActive = questDataIsActive;
         _isCompleted = questDataIsCompleted;
+    }
+
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i] is null)
+            {
+                check.Error($"{nameof(conditions)}[{i}]", "is empty: name a condition of the quest (\"@id/ManualQuestCondition\")");
+            }
+        }
     }
 }
