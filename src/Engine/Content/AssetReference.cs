@@ -19,6 +19,9 @@ public class AssetReference
     /// <summary>Whether a key is set.</summary>
     public bool IsSet => Key.Length > 0;
 
+    /// <summary>The load the reference made itself (<see cref="AssetReferenceExtensions.LoadAsync{T}"/>), or null.</summary>
+    public Task? OperationHandle { get; internal set; }
+
     public override string ToString() => IsSet ? "asset:" + Key : "(no asset)";
 
     /// <summary>A reference of <paramref name="type"/> (this class or a subclass) to <paramref name="key"/>.</summary>
