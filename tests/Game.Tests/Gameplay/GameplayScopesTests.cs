@@ -32,8 +32,11 @@ public sealed class GameplayScopesTests
                 "#10 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
                 "#11 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
                 "#12 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
-                "#13 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
-                "#14 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
+                "#13 Register<EndingViewProxy>(Singleton) as EndingViewProxy, IEndingViewProxy, ILoadUnit",
+                "#14 Register<EndingSystem>(Singleton) as EndingSystem, IConstructed, IEndingSystem",
+                "#15 Register<EndingState>(Singleton) as EndingState, IState",
+                "#16 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
+                "#17 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
             ]
         },
         {
@@ -87,17 +90,18 @@ public sealed class GameplayScopesTests
             "load units",
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
-                "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages",
-                "SettingsViewProxy", "PlayerFactory",
+                "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages", "EndingViewProxy",
+                "SettingsViewProxy", "PlayerFactory", "DialogViewProxy",
             ]
         },
         {
             "constructed",
             [
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
-                "SceneHandler", "GlobalQuestSystem",
+                "SceneHandler", "GlobalQuestSystem", "EndingSystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "SceneStorageHelper",
+                "DialogSystem", "EndingSceneHandler",
             ]
         },
     };

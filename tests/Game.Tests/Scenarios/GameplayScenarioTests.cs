@@ -32,6 +32,7 @@ public sealed class GameplayScenarioTests
         MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
 
         game.Click(input, "the start button", start.button!);
+        game.PassOpening(input);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
@@ -74,6 +75,7 @@ public sealed class GameplayScenarioTests
         // A second playthrough: the scene service still names the first one's level, which is long gone.
         MainMenuStartButton again = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
         game.Click(input, "the start button again", again.button!);
+        game.PassOpening(input);
         GameplaySceneScope? second = null;
         game.RunUntil("the second playthrough's level scope", () => (second = game.ActiveScene?.FindComponent<GameplaySceneScope>())?.IsBuilt == true, 900);
         Assert.NotSame(level, second);

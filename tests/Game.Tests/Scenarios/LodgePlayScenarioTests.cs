@@ -199,6 +199,7 @@ public sealed class LodgePlayScenarioTests
         MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
         var play = new Play(input, null!, null!, null!);
         game.Click(play.Input, "the start button", start.button!);
+        game.PassOpening(play.Input);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);

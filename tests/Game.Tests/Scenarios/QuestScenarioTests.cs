@@ -284,6 +284,7 @@ public sealed class QuestScenarioTests
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
         game.Click(input, "the start button", game.ActiveScene!.FindComponent<MainMenuStartButton>()!.button!);
+        game.PassOpening(input);
     }
 
     private static Play Start(GameScenario game)

@@ -129,6 +129,7 @@ public sealed class SceneStateScenarioTests
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
         MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
         game.Click(input, "the start button", start.button!);
+        game.PassOpening(input);
         GameplaySceneScope? level = null;
         game.RunUntil("the Lodge's scope is built", () => game.ActiveScene?.Name == "Lodge" && (level = game.ActiveScene.FindComponent<GameplaySceneScope>()) is { IsBuilt: true }, 900);
         GameplayStateMachine machine = level!.Container.Resolve<GameplayStateMachine>();

@@ -10,7 +10,7 @@ namespace CodeBase.MainMenu;
 
 /// <summary>
 /// The title screen's start button until the menu's own view exists: the first click asks for an interstitial
-/// and loads the gameplay core scene; later clicks do nothing.
+/// and loads the opening, which goes on to the gameplay core scene; later clicks do nothing.
 /// </summary>
 public sealed class MainMenuStartButton : Component
 {
@@ -42,7 +42,7 @@ public sealed class MainMenuStartButton : Component
 
         _started = true;
         _adController?.ShowInterstitial();
-        _sceneLoadService.LoadGameplayCoreScene().Forget();
+        _sceneLoadService.LoadCutscene().Forget();
     }
 
     protected override void OnWake()

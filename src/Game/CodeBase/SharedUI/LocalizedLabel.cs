@@ -17,6 +17,22 @@ public sealed class LocalizedLabel : Component
     /// <summary>Where it is shown; left unset, the Text of this object.</summary>
     public Text? label;
 
+    /// <summary>Shows <paramref name="text"/> instead, now if active, and follows its language changes from here on.</summary>
+    public void SetString(LocalizedString? text)
+    {
+        if (IsActiveAndEnabled && localizedString is not null)
+        {
+            localizedString.StringChanged -= Show;
+        }
+
+        localizedString = text;
+        if (IsActiveAndEnabled && text is not null)
+        {
+            Show(text.IsEmpty ? string.Empty : text.GetLocalizedString());
+            text.StringChanged += Show;
+        }
+    }
+
     protected override void OnWake()
     {
         label ??= GetComponent<Text>();
