@@ -60,7 +60,11 @@ public sealed class DialogSystem : IConstructed
 
     public void Construct()
     {
-        _playerAudioSource = _playerHandler?.PlayerCharacter.MessageSource;
+        if (_playerHandler is not null)
+        {
+            _playerAudioSource = _playerHandler.PlayerCharacter.MessageSource;
+        }
+
         _dialogViewProxy.OnNext -= TryShowNextPhrase;
         _dialogViewProxy.OnNext += TryShowNextPhrase;
         for (int i = 0; i < _dialogListeners.Count; i++)
