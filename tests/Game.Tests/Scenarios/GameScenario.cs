@@ -96,6 +96,10 @@ public sealed class GameScenario : IDisposable
         RunUntil("skip the opening with E", () => input.IsFinished, 10);
     }
 
+    /// <summary>A service of the root scope of the first scene.</summary>
+    internal T Root<T>()
+        where T : class => SceneManager.KeptScene.FindComponent<BootstrapScope>()!.Container.Resolve<T>();
+
     /// <summary>Runs frames, each drawn as the window would draw it; the recorder holds the last one.</summary>
     internal ScreenRecorder DrawnFrames(int count)
     {
