@@ -1,6 +1,7 @@
 using CodeBase.Cutscene.Subtitles;
 using CodeBase.Utility;
 using Engine.Content;
+using Engine.Localization;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Timeline;
@@ -64,6 +65,67 @@ public sealed class CutsceneStarter : Component, ICheckedContent
         if (cutscene is null || cutscene.IsEmpty)
         {
             check.Error(nameof(cutscene), "is not set: name the cutscene's timeline ({ \"table\": \"Cutscenes\", \"entry\": \"Opening\" })");
+            return;
+        }
+
+        CheckSubtitles(check);
+    }
+
+    // Every language's timeline, and the director's own, must have every subtitle line in every language: a
+    // line missing in one would show its key on screen.
+    private void CheckSubtitles(ContentCheck check)
+    {
+        LocalizationCatalogue catalogue = LocalizationSettings.Catalogue;
+        var timelines = new List<TimelineAsset>();
+        if (director?.asset is { } own)
+        {
+            timelines.Add(own);
+        }
+
+        foreach (Locale locale in catalogue.Locales)
+        {
+            AssetTable? table = catalogue.GetAssetTable(locale, cutscene.table);
+            AssetTableEntry? entry = null;
+            bool found = table is not null && (cutscene.id != 0 ? table.TryGetEntry(cutscene.id, out entry) : table.TryGetEntry(cutscene.entry, out entry));
+            if (!found || entry is null)
+            {
+                check.Error(nameof(cutscene), $"{cutscene} has no timeline in '{locale.Code}'");
+                continue;
+            }
+
+            if (Assets.Current.Catalogue.TryGet(entry.AssetKey, out _) && Assets.Current.LoadNow<TimelineAsset>(entry.AssetKey) is { } timeline && !timelines.Contains(timeline))
+            {
+                timelines.Add(timeline);
+            }
+        }
+
+        foreach (TimelineAsset timeline in timelines)
+        {
+            for (int t = 0; t < timeline.tracks.Count; t++)
+            {
+                if (timeline.tracks[t] is not CustomTrack { kind: SubtitleTrackHandler.Kind } track)
+                {
+                    continue;
+                }
+
+                for (int c = 0; c < track.clips.Count; c++)
+                {
+                    if (track.clips[c]?.payload is not SubtitlesAsset { subtitle: { IsEmpty: false } line })
+                    {
+                        continue;
+                    }
+
+                    foreach (Locale locale in catalogue.Locales)
+                    {
+                        StringTable? strings = catalogue.GetStringTable(locale, line.table);
+                        bool has = strings is not null && (line.id != 0 ? strings.TryGetEntry(line.id, out _) : strings.TryGetEntry(line.entry, out _));
+                        if (!has)
+                        {
+                            check.Error(nameof(cutscene), $"subtitle {line} of timeline '{timeline.name}' (track '{track.name}', clips[{c}]) has no text in '{locale.Code}'");
+                        }
+                    }
+                }
+            }
         }
     }
 
