@@ -72,6 +72,9 @@ public sealed class StoryScenarioTests
         Assert.True(cook.audioSource!.IsPlaying, "the Cook's voice does not play");
         Assert.Equal("lip_cook_ask_en", cook.LipSyncComponent!.CurrentClip?.Name);
 
+        // A player reads a while before pressing on.
+        game.Frames(30);
+        Assert.IsType<DialogState>(play.Machine.CurrentState);
         game.Click(play.Input, "the next button", panel.nextPhrase!);
         Assert.Equal(("You", "Carrots? In the middle of the night?"), Shown(panel));
         Assert.True(play.Player.PlayerCharacter.MessageSource.IsPlaying, "the player's line does not play");
