@@ -146,6 +146,37 @@ public sealed class CutsceneTests : IDisposable
     }
 
     [Fact]
+    public void ASubtitleClipPlaying_AndAPlayerWaitingInATrigger_AllocateNothingFrameAfterFrame()
+    {
+        CutsceneHud hud = Hud(skip: false);
+        var director = new SceneObject("Director").AddComponent<PlayableDirector>();
+        var timeline = new TimelineAsset
+        {
+            name = "Long line",
+            tracks = [new CustomTrack { name = "Subtitles", kind = SubtitleTrackHandler.Kind, clips = [new CustomClip { start = 0, duration = 60, payload = new SubtitlesAsset { subtitle = new LocalizedString("Story", "Opening.Rules") } }] }],
+        };
+        director.SetBinding("Subtitles", hud.SceneObject);
+        director.Play(timeline);
+        (CutsceneStarter starter, _) = Starter(needState: false);
+        var zone = new SceneObject("Zone");
+        zone.SetActive(false);
+        zone.AddComponent<BoxCollider>().isTrigger = true;
+        CutsceneTrigger trigger = zone.AddComponent<CutsceneTrigger>();
+        trigger.cutsceneStarter = starter;
+        trigger.timeToStart = 1000f;
+        zone.SetActive(true);
+        new SceneObject("Player") { Tag = "Player" }.AddComponent<SphereCollider>().radius = 0.3f;
+        _host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(trigger.CurrentTime > 2f);
+        Assert.Equal("Lights out at ten. Nobody leaves the lodge after dark.", hud.Subtitle);
+    }
+
+    [Fact]
     public void ThePlayerLeavingTheTriggerEarly_StartsTheCountAgain_AndTheCutscenePlaysOnce()
     {
         (CutsceneStarter starter, _) = Starter(needState: false);
