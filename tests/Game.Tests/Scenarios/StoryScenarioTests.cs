@@ -98,6 +98,29 @@ public sealed class StoryScenarioTests
     }
 
     [Fact]
+    public void MaxTalksFromHisBunk_AboutHisComicAndTheMap_InBothLanguagesOfHisLines()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        DialogView panel = Panel();
+        Teleport(game, play, new Vector3(4.0f, 0f, 6.1f), yaw: 90f, pitch: 30f);
+        Use(game, play, "Max");
+        game.RunUntil("Max's dialogue", () => play.Machine.CurrentState is DialogState, 30);
+        Assert.Equal(("Max", "Psst! Are you sneaking out? Take my comic, there's a map of the camp inside."), Shown(panel));
+
+        Engine.Localization.LocalizationSettings.SelectedLocale = Engine.Localization.LocalizationSettings.FindLocale("de")!;
+        game.Frames(2);
+        Assert.Equal(("Max", "Psst! Du haust ab? Nimm mein Comic, da ist eine Karte vom Lager drin."), Shown(panel));
+        game.Click(play.Input, "next", panel.nextPhrase!);
+        game.Click(play.Input, "next", panel.nextPhrase!);
+        Assert.Equal("Selbst gezeichnet. Der Waldweg führt zur Straße. Aber sag es nicht dem Coach.", Shown(panel).Phrase);
+        game.Click(play.Input, "next at the last line", panel.nextPhrase!);
+        game.RunUntil("normal play after Max", () => play.Machine.CurrentState is MainState, 10);
+        Engine.Localization.LocalizationSettings.SelectedLocale = Engine.Localization.LocalizationSettings.FindLocale("en")!;
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void StandingAtTheRecRoomWindow_PlaysTheTorchCutsceneInItsState_WithItsSubtitle_ThenPlayGoesOn()
     {
         using var game = new GameScenario();
