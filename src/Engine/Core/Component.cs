@@ -161,6 +161,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Called every physics step while a trigger collider of this object touches <paramref name="other"/> (the
+    /// step of the entry included), after that step's entries and exits; <see cref="Time.DeltaTime"/> is the step.
+    /// </summary>
+    protected internal virtual void OnTriggerStayed(Component other)
+    {
+    }
+
     /// <summary>Called when the pointer clicks this object's collider and no user interface lies under the pointer.</summary>
     protected internal virtual void OnPointerClicked()
     {

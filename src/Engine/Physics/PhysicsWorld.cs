@@ -29,6 +29,7 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<ColliderPair> _touching = new();
     private readonly HashSet<ColliderPair> _touchingSet = new();
     private readonly List<ColliderPair> _reported = new();
+    private readonly List<ColliderPair> _staying = new();
     private readonly HashSet<ColliderPair> _reportedSet = new();
     private readonly List<(ColliderPair Pair, bool Entered)> _events = new();
     private readonly List<Component> _receivers = new();
@@ -224,11 +225,26 @@ internal sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _events.Count; i++)
         {
             (ColliderPair pair, bool entered) = _events[i];
-            Notify(pair.A.SceneObject, pair.B, entered);
-            Notify(pair.B.SceneObject, pair.A, entered);
+            Notify(pair.A.SceneObject, pair.B, entered ? TriggerCallback.Entered : TriggerCallback.Exited);
+            Notify(pair.B.SceneObject, pair.A, entered ? TriggerCallback.Entered : TriggerCallback.Exited);
         }
 
         _events.Clear();
+
+        // Stays over a copy of this step's pairs: a handler that ends an overlap or a scene changes the lists.
+        _staying.Clear();
+        _staying.AddRange(_reported);
+        for (int i = 0; i < _staying.Count; i++)
+        {
+            ColliderPair pair = _staying[i];
+            if (pair.A.IsActiveAndEnabled && pair.B.IsActiveAndEnabled)
+            {
+                Notify(pair.A.SceneObject, pair.B, TriggerCallback.Stayed);
+                Notify(pair.B.SceneObject, pair.A, TriggerCallback.Stayed);
+            }
+        }
+
+        _staying.Clear();
     }
 
     public void Dispose()
@@ -261,7 +277,14 @@ internal sealed class PhysicsWorld : IDisposable
         Jitter.Dispose();
     }
 
-    private void Notify(SceneObject target, Collider other, bool entered)
+    private enum TriggerCallback
+    {
+        Entered,
+        Exited,
+        Stayed,
+    }
+
+    private void Notify(SceneObject target, Collider other, TriggerCallback callback)
     {
         if (target.IsDestroyed)
         {
@@ -280,19 +303,28 @@ internal sealed class PhysicsWorld : IDisposable
 
             try
             {
-                if (entered)
+                switch (callback)
                 {
-                    component.OnTriggerEntered(other);
-                }
-                else
-                {
-                    component.OnTriggerExited(other);
+                    case TriggerCallback.Entered:
+                        component.OnTriggerEntered(other);
+                        break;
+                    case TriggerCallback.Exited:
+                        component.OnTriggerExited(other);
+                        break;
+                    default:
+                        component.OnTriggerStayed(other);
+                        break;
                 }
             }
             catch (Exception exception)
             {
-                string callback = entered ? nameof(Component.OnTriggerEntered) : nameof(Component.OnTriggerExited);
-                EngineLog.Write(LogSeverity.Exception, string.Empty, $"{callback} of '{target.Path}' ({component.GetType().Name}) failed: {exception}");
+                string name = callback switch
+                {
+                    TriggerCallback.Entered => nameof(Component.OnTriggerEntered),
+                    TriggerCallback.Exited => nameof(Component.OnTriggerExited),
+                    _ => nameof(Component.OnTriggerStayed),
+                };
+                EngineLog.Write(LogSeverity.Exception, string.Empty, $"{name} of '{target.Path}' ({component.GetType().Name}) failed: {exception}");
             }
         }
 

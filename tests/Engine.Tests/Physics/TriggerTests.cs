@@ -113,10 +113,68 @@ public sealed class TriggerTests : PhysicsTestBase
         Assert.Equal(new[] { "Ball enter Zone", "Ball exit Zone" }, _lines);
     }
 
+    [Fact]
+    public void AStay_IsReportedEveryStepInside_FromTheEntryStep_AfterTheEntry_AndNotAfterTheExit()
+    {
+        SceneObject zone = Listen(Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true));
+        StayLog stays = zone.AddComponent<StayLog>();
+        stays.Lines = _lines;
+        SceneObject ball = Ball("Ball", new Vector3(5f, 0f, 0f));
+        Frames(2);
+        Assert.Equal(0, stays.Count);
+
+        ball.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        Frames(1);
+        Assert.Equal(new[] { "Zone enter Ball", "Zone stay Ball" }, _lines);
+        Frames(9);
+        Assert.Equal(10, stays.Count);
+        Assert.Equal(10 * Time.DeltaTime, stays.Seconds, 4);
+
+        ball.Transform.Position = new Vector3(0f, 6f, 0f);
+        Frames(3);
+        Assert.Equal(10, stays.Count);
+        Assert.Equal("Zone exit Ball", _lines[^1]);
+    }
+
+    [Fact]
+    public void AStayHandlerThatSwitchesItsTriggerOff_EndsTheStaysWithAnExit()
+    {
+        SceneObject zone = Listen(Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true));
+        StayLog stays = zone.AddComponent<StayLog>();
+        stays.DisableAfter = 3;
+        Ball("Ball", Vector3.Zero);
+        Frames(8);
+
+        Assert.Equal(3, stays.Count);
+        Assert.Equal("Zone exit Ball", _lines[^1]);
+    }
+
     private SceneObject Listen(SceneObject sceneObject)
     {
         sceneObject.AddComponent<TriggerLog>().Lines = _lines;
         return sceneObject;
+    }
+
+    private sealed class StayLog : Component
+    {
+        public List<string>? Lines { get; set; }
+
+        public int DisableAfter { get; set; } = int.MaxValue;
+
+        public int Count { get; private set; }
+
+        public float Seconds { get; private set; }
+
+        protected internal override void OnTriggerStayed(Component other)
+        {
+            Count++;
+            Seconds += Time.DeltaTime;
+            Lines?.Add($"{Name} stay {other.Name}");
+            if (Count >= DisableAfter)
+            {
+                GetComponent<BoxCollider>()!.Enabled = false;
+            }
+        }
     }
 
     private sealed class Thrower : Component

@@ -38,8 +38,11 @@ public sealed class GameplayScopesTests
                 "#14 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
                 "#15 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
                 "#16 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
-                "#17 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
-                "#18 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
+                "#17 Register<EndingViewProxy>(Singleton) as EndingViewProxy, IEndingViewProxy, ILoadUnit",
+                "#18 Register<EndingSystem>(Singleton) as EndingSystem, IConstructed, IEndingSystem",
+                "#19 Register<EndingState>(Singleton) as EndingState, IState",
+                "#20 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
+                "#21 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
             ]
         },
         {
@@ -93,18 +96,18 @@ public sealed class GameplayScopesTests
             "load units",
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
-                "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages",
-                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy",
+                "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages", "EndingViewProxy",
+                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "DialogViewProxy",
             ]
         },
         {
             "constructed",
             [
                 "AudioSettingsService", "GraphicsService", "LanguageService", "SaveFailureNotice",
-                "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem",
+                "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem", "EndingSystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
-                "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "SceneStorageHelper",
+                "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "DialogSystem", "EndingSceneHandler", "SceneStorageHelper",
             ]
         },
     };

@@ -100,11 +100,7 @@ internal sealed class MainMenuFixture : IDisposable
 
         public Task LoadMainMenuScene() => throw new NotSupportedException();
 
-        public Task LoadGameplayCoreScene()
-        {
-            fixture.Events.Add($"load the game (interstitials {fixture.Sdk.Shown.Count}) in frame {Time.FrameCount}");
-            return Task.CompletedTask;
-        }
+        public Task LoadGameplayCoreScene() => throw new NotSupportedException();
 
         public Task LoadScene(SceneConfig levelConfig, LoadSceneMode mode) => throw new NotSupportedException();
 
@@ -112,7 +108,12 @@ internal sealed class MainMenuFixture : IDisposable
 
         public Task UnloadCurrentGameplayScene() => throw new NotSupportedException();
 
-        public Task LoadCutscene() => throw new NotSupportedException();
+        // A playthrough begins with the opening cutscene.
+        public Task LoadCutscene()
+        {
+            fixture.Events.Add($"load the game (interstitials {fixture.Sdk.Shown.Count}) in frame {Time.FrameCount}");
+            return Task.CompletedTask;
+        }
 
         public Task LoadGameOverScene() => throw new NotSupportedException();
     }

@@ -86,6 +86,23 @@ public sealed class GameScenario : IDisposable
         RunUntil("the interstitial goes", () => overlay.IsDestroyed || !overlay.ActiveSelf, 5);
     }
 
+    /// <summary>After the title's start: waits for the opening to play, closes the start's interstitial and skips the opening with E.</summary>
+    internal void PassOpening(ScriptedInput input)
+    {
+        CodeBase.SceneManagement.Components.LoadingScreen cover = SceneManager.KeptScene.FindComponent<CodeBase.SceneManagement.Components.LoadingScreen>()!;
+        RunUntil("the opening plays", () => ActiveScene?.Name == "Opening" && !cover.SceneObject.ActiveSelf
+            && ActiveScene.FindComponent<CodeBase.Cutscene.Components.CutsceneStarter>() is { IsPlaying: true }, 600);
+
+        // The start's interstitial stands over the opening and takes the keys until it is closed.
+        DismissInterstitial();
+        input.Append("key E tap");
+        RunUntil("skip the opening with E", () => input.IsFinished, 10);
+    }
+
+    /// <summary>A service of the root scope of the first scene.</summary>
+    internal T Root<T>()
+        where T : class => SceneManager.KeptScene.FindComponent<BootstrapScope>()!.Container.Resolve<T>();
+
     /// <summary>Runs frames, each drawn as the window would draw it; the recorder holds the last one.</summary>
     internal ScreenRecorder DrawnFrames(int count)
     {

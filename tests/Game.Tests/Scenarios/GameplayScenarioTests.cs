@@ -31,6 +31,7 @@ public sealed class GameplayScenarioTests
         TitleScreen title = TitleScreen.Reach(game);
 
         game.Click(input, "the start button", title.View.startGameBtn!);
+        game.PassOpening(input);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
@@ -73,6 +74,7 @@ public sealed class GameplayScenarioTests
         // A second playthrough: the scene service still names the first one's level, which is long gone.
         TitleScreen again = TitleScreen.Reach(game);
         game.Click(input, "the start button again", again.View.startGameBtn!);
+        game.PassOpening(input);
         GameplaySceneScope? second = null;
         game.RunUntil("the second playthrough's level scope", () => (second = game.ActiveScene?.FindComponent<GameplaySceneScope>())?.IsBuilt == true, 900);
         Assert.NotSame(level, second);

@@ -238,6 +238,7 @@ public sealed class LodgePlayScenarioTests
         TitleScreen title = TitleScreen.Reach(game);
         var play = new Play(input, null!, null!, null!);
         game.Click(play.Input, "the start button", title.View.startGameBtn!);
+        game.PassOpening(play.Input);
         game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
         GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
         game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);

@@ -216,6 +216,7 @@ public sealed class MainMenuScenarioTests
             Engine.Rendering.Rect area = title.View.startGameBtn!.GetComponent<UiRect>()!.GetScreenRect();
             mouse.Append(FormattableString.Invariant($"mouse to {area.x + (area.width / 2):0} {area.y + (area.height / 2):0}\nmouse click left\nmouse click left"));
             game.RunUntil("the double click", () => mouse.IsFinished, 10);
+            game.PassOpening(mouse);
             game.RunUntil("the Lodge", () => game.ActiveScene?.Name == "Lodge", 900);
             game.Frames(30);
         }
@@ -224,6 +225,7 @@ public sealed class MainMenuScenarioTests
             SceneManager.SceneLoaded -= Loaded;
         }
 
+        Assert.Equal(1, loads.Count(n => n == "Opening"));
         Assert.Equal(1, loads.Count(n => n == "Core"));
         Assert.Equal(1, loads.Count(n => n == "Lodge"));
         Assert.True(SceneManager.KeptScene.RootObjects.Count(o => o.Name == "AdInterstitial" && !o.IsDestroyed) <= 1);

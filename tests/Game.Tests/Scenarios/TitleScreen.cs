@@ -25,11 +25,20 @@ internal sealed record TitleScreen(MainMenuScope Scope, MainMenuController Contr
         return new TitleScreen(scope, scope.Container.Resolve<MainMenuController>(), flow);
     }
 
-    /// <summary>Reaches the title screen and clicks Start with <paramref name="input"/>.</summary>
+    /// <summary>Reaches the title screen and clicks Start with <paramref name="input"/>; the opening begins.</summary>
+    public static TitleScreen PressStart(GameScenario game, Engine.Input.ScriptedInput input)
+    {
+        TitleScreen title = Reach(game);
+        game.Click(input, "the start button", title.View.startGameBtn!);
+        return title;
+    }
+
+    /// <summary>Reaches the title screen, clicks Start with <paramref name="input"/> and skips the opening into play.</summary>
     public static TitleScreen ClickStart(GameScenario game, Engine.Input.ScriptedInput input)
     {
         TitleScreen title = Reach(game);
         game.Click(input, "the start button", title.View.startGameBtn!);
+        game.PassOpening(input);
         return title;
     }
 }

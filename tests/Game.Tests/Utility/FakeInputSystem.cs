@@ -48,7 +48,13 @@ internal sealed class FakeInputSystem : IInputSystem
 
     public int FNumHandlers => OnFNumPressed?.GetInvocationList().Length ?? 0;
 
+    public int QHandlers => OnQPressed?.GetInvocationList().Length ?? 0;
+
     public void Escape() => OnEscapePressed?.Invoke();
+
+    public void RaiseQ() => OnQPressed?.Invoke();
+
+    public void RaiseE() => OnEPressed?.Invoke();
 
     public void Sit() => OnSit?.Invoke();
 

@@ -65,6 +65,6 @@ public sealed class MainMenuFlow : IStartable
 
     private void StartGameplay() => LoadOpening().Forget();
 
-    // The opening cutscene scene goes here once the story exists; until then the start leads straight into play.
-    private Task LoadOpening() => _sceneLoadService.LoadGameplayCoreScene();
+    // A playthrough begins with the opening cutscene, which leads on into play.
+    private Task LoadOpening() => _sceneLoadService.LoadCutscene();
 }

@@ -17,14 +17,23 @@ public sealed class LocalizedLabel : Component
     /// <summary>Where it is shown; left unset, the Text of this object.</summary>
     public Text? label;
 
-    /// <summary>Shows another text from now on, following its language changes.</summary>
-    public void SetString(LocalizedString text)
+    /// <summary>Shows another text from now on (none clears the label), following its language changes.</summary>
+    public void SetString(LocalizedString? text)
     {
         bool enabled = Enabled;
         Enabled = false;
         localizedString = text;
         Enabled = enabled;
-        if (!IsActiveAndEnabled && label is not null && !text.IsEmpty)
+        if (label is null)
+        {
+            return;
+        }
+
+        if (text is null || text.IsEmpty)
+        {
+            label.text = string.Empty;
+        }
+        else if (!IsActiveAndEnabled)
         {
             // Shown at once even while hidden, so a panel opened later never flashes the old text.
             label.text = text.GetLocalizedString();
