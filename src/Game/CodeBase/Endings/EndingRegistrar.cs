@@ -3,8 +3,12 @@ using Engine.Injection;
 
 namespace CodeBase.Endings;
 
-/// <summary>The endings' services of a playthrough, in the gameplay core scope; none is needed to start play yet.</summary>
+/// <summary>The endings' services of a playthrough, in the gameplay core scope.</summary>
 public sealed class EndingRegistrar : IRegistrar
 {
-    public void Register(IContainerBuilder builder) => ArgumentNullException.ThrowIfNull(builder);
+    public void Register(IContainerBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        builder.Register<EndingSystem>(Lifetime.Singleton).AsSelf().AsImplementedInterfaces();
+    }
 }
