@@ -38,8 +38,9 @@ public sealed class GameplayScopesTests
                 "#14 Register<MobileInput>(Singleton) as ILoadUnit, IMobileInput",
                 "#15 Register<HudMessages>(Singleton) as ILoadUnit, IHudMessages",
                 "#16 Register<GameplayStorage>(Singleton) as GameplayStorage, IGameplayStorage",
-                "#17 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
-                "#18 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
+                "#17 Register<EndingSystem>(Singleton) as EndingSystem, IEndingSystem",
+                "#18 Register<CapturePlayerData>(Singleton) as CapturePlayerData",
+                "#19 RegisterEntryPoint<GameplayCoreFlow>() as IStartable",
             ]
         },
         {
@@ -94,7 +95,7 @@ public sealed class GameplayScopesTests
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages",
-                "SettingsViewProxy", "PlayerFactory",
+                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "CapturePlayerSystem",
             ]
         },
         {
@@ -104,7 +105,8 @@ public sealed class GameplayScopesTests
                 "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
-                "AiSystem", "AiNpcSystem", "CapturePlayerSystem", "SceneStorageHelper",
+                "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "CapturePlayerState", "CaptureDataSystem",
+                "SceneStorageHelper",
             ]
         },
     };
