@@ -16,6 +16,13 @@ public sealed class PlayerTaskViewProxy : ILoadUnit
 {
     private PlayerTaskView? _view;
 
+    public PlayerTaskViewProxy()
+    {
+    }
+
+    /// <summary>A proxy over a panel that is already made (tests).</summary>
+    internal PlayerTaskViewProxy(PlayerTaskView view) => _view = view;
+
     public PlayerTaskView? View => _view is { IsAlive: true } view && view.SceneObject.IsAlive ? view : null;
 
     public async Task Load()
