@@ -80,7 +80,7 @@ public sealed class CaptureScenarioTests
         Assert.Equal(0.1f.ToString("P", CultureInfo.CurrentCulture), capture.Panel.progress.text);
 
         // The Coach keeps watching and speaking while the player works.
-        game.RunUntil("a work line", () => line.text is "Lower! I'm counting." or "Hmm. Quiet night. Too quiet.", 60 * 10);
+        game.RunUntil("a work line", () => line.text == "Lower! I'm counting.", 60 * 10);
 
         // Once the line has gone, and before the next (at least 5 s after the last), the push-ups' frames allocate nothing.
         game.RunUntil("the work line goes", () => !line.SceneObject.ActiveInHierarchy, 60 * 5);
