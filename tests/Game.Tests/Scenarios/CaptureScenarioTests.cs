@@ -71,6 +71,11 @@ public sealed class CaptureScenarioTests
         Assert.IsType<InspectingTaskAction>(lodge.Brain.CurrentAction);
         capture.LiftCoverAndDismissInterstitial();
 
+        // A catch reported during the push-ups counts for nothing either.
+        capture.SceneData.CaughtPlayer();
+        Assert.Equal(1, capture.System.Captures);
+        Assert.Equal(2, capture.Lives.LifeCount);
+
         // Each click moves the camera one step along the dolly; two make a push-up.
         capture.Task.helper!.Click();
         Assert.Equal(0.5f, capture.Task.splineDolly.pathPosition, 4);
@@ -106,8 +111,39 @@ public sealed class CaptureScenarioTests
         Assert.True(lodge.Player.PlayerCharacter.CaughtComponent.SceneObject.ActiveSelf);
         Assert.Same(capture.PlayerCamera, capture.Brain.ActiveVirtualCamera);
         Assert.Equal(1, capture.System.Captures);
+
+        // The mat stays armed: push-ups the player takes up himself end as a chore, with no reset or move.
+        lodge.Teleport(game, capture.Task.PlayerTaskPosition.Position, 270f);
+        capture.Task.StartInteracting(null);
+        Assert.IsType<PlayerTaskState>(lodge.Machine.CurrentState);
+        capture.Task.helper!.Click();
+        for (int tap = 1; tap < capture.Task.ClickCount * capture.Task.pushUpCount; tap++)
+        {
+            capture.Task.helper.Click();
+        }
+
+        Assert.IsType<MainState>(lodge.Machine.CurrentState);
+        game.Frames(60 * 4);
+        Assert.IsType<MainState>(lodge.Machine.CurrentState);
+        Assert.False(capture.System.IsCapturing);
+        Assert.True(Flat(lodge.Player.PlayerCharacter.Transform.Position, capture.Task.PlayerTaskPosition.Position) < 0.1f, "a chore of the player's own sent him back to the first entrance");
+        Assert.Equal(2, capture.Lives.LifeCount);
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
         Assert.Equal(0, perFrame);
+    }
+
+    [Fact]
+    public void ACatchWhileTheLevelIsBeingLeft_CountsForNothing()
+    {
+        using var game = new GameScenario();
+        Capture capture = Capture.Start(game);
+        SceneHandler levels = capture.Lodge.Level.Container.Resolve<SceneHandler>();
+        levels.Restart();
+        Assert.True(levels.IsChanging);
+        capture.SceneData.CaughtPlayer();
+        Assert.Equal(0, capture.System.Captures);
+        Assert.Equal(3, capture.Lives.LifeCount);
+        Assert.IsNotType<CapturePlayerState>(capture.Lodge.Machine.CurrentState);
     }
 
     // Lives at the start, catches; then what shows and the lives left. Each catch but the last is punished.
