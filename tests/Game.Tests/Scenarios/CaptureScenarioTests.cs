@@ -50,9 +50,24 @@ public sealed class CaptureScenarioTests
         Assert.Equal("coach_grab", lodge.Npc.NpcAnimator!.CurrentClip?.Name);
         Assert.Same(capture.SceneData.GrabCamera, capture.Brain.ActiveVirtualCamera);
 
-        // Touching him again during the grab counts for nothing.
-        lodge.Npc.CaughtPlayerComponent!.TryCatch(lodge.Player.PlayerCharacter.CaughtComponent.GetComponent<Engine.Physics.CapsuleCollider>()!);
-        game.Frames(2);
+        // His mouth follows the capture line's own lip clip, and the grab lasts as long as that clip.
+        Engine.Animation.AnimationClip? lips = lodge.Npc.MessageComponent!.LipSyncComponent!.CurrentClip;
+        Assert.Equal("lip_coach_capture1_en", lips?.Name);
+        int grabFrames = 0;
+        while (!capture.System.IsPlayerWorking && grabFrames < 600)
+        {
+            game.Frames(1);
+            grabFrames++;
+            if (grabFrames == 30)
+            {
+                // Touching him again during the grab counts for nothing.
+                lodge.Npc.CaughtPlayerComponent!.TryCatch(lodge.Player.PlayerCharacter.CaughtComponent.GetComponent<Engine.Physics.CapsuleCollider>()!);
+            }
+        }
+
+        // The grab, 1 s more, then the cover's fade before the player is moved.
+        float expected = lips!.Length + 1f + SceneManager.KeptScene.FindComponent<LoadingScreen>()!.Duration;
+        Assert.True(Math.Abs((grabFrames / 60f) - expected) < 0.15f, $"the hand-over came {grabFrames / 60f} s after the grab began, not {expected} s (lip clip {lips.Length} s)");
         Assert.Equal(1, capture.System.Captures);
         Assert.Equal(2, capture.Lives.LifeCount);
 
