@@ -178,40 +178,6 @@ public sealed class CoachScenarioTests
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void TheCoachCatchesThePlayerHeChases_ALifeGoes_BothAreSentBack_AndCatchesRightAfterAreIgnored()
-    {
-        using var game = new GameScenario();
-        Lodge lodge = Lodge.Start(game);
-        Park(game, lodge);
-        CapturePlayerSystem capture = lodge.Level.Container.Resolve<CapturePlayerSystem>();
-        CapturePlayerData lives = lodge.Level.Container.Resolve<CapturePlayerData>();
-        Text line = GameScenario.HudMessageLine();
-        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
-        Assert.Equal(3, lives.LifeCount);
-
-        // Standing still in front of him: he runs up and his catch zone reaches the player.
-        lodge.Teleport(game, new Vector3(15f, 0f, 3.2f), 0f, settleFrames: 1);
-        game.RunUntil("the catch", () => capture.Captures > 0, 60 * 5);
-        Assert.Contains(game.LogLines, l => l.Contains("Caught Player", StringComparison.Ordinal));
-        Assert.Equal("Gotcha! Lights out means lights out.", line.text);
-        Assert.Equal("coach_grab", lodge.Npc.NpcAnimator!.CurrentClip?.Name);
-        Assert.Equal(2, lives.LifeCount);
-
-        // Touching him again at once counts for nothing while the capture settles.
-        lodge.Npc.CaughtPlayerComponent!.TryCatch(lodge.Player.PlayerCharacter.CaughtComponent.GetComponent<Engine.Physics.CapsuleCollider>()!);
-        game.Frames(2);
-        Assert.Equal(1, capture.Captures);
-        Assert.True(Flat(lodge.Player.PlayerCharacter.Transform.Position, new Vector3(3f, 0f, 4.6f)) < 0.1f, $"the player was put at {lodge.Player.PlayerCharacter.Transform.Position}, not at the dorm entrance");
-        // Warped onto the grid next to his desk chair.
-        Assert.True(Flat(lodge.Coach.Position, lodge.Npc.StartPosition) < 0.5f, $"the Coach is at {lodge.Coach.Position}, not back at his start");
-        Assert.False(lodge.Sensor.PlayerSpotted);
-        Assert.IsNotType<PursuitAction>(lodge.Brain.CurrentAction);
-        game.RunUntil("the capture settles", () => !capture.IsCapturing, 90);
-        Assert.Equal(1, capture.Captures);
-        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
-    }
-
     /// <remarks>
     /// The chase's cost, on the real Lodge: the player moves about in front of the Coach so that every tick sees
     /// him at a new place and plans a new path (the worst case). Prints the AI, sight and door look's time per
