@@ -34,7 +34,7 @@ public sealed class BadItemContentScenarioTests
             "scenes/Lodge.scene.json",
             Lodge.Replace(
                 "{ \"id\": \"battery\", \"template\": \"ItemBattery\", \"overrides\": { ",
-                "{ \"id\": \"battery\", \"template\": \"ItemBattery\", \"overrides\": { \"components\": { \"InventoryComponent\": { \"mesh\": \"\" } }, ",
+                "{ \"id\": \"battery\", \"template\": \"ItemBattery\", \"overrides\": { \"components\": { \"InventoryComponent\": { \"mesh\": { \"table\": \"\", \"entry\": \"\" } } }, ",
                 StringComparison.Ordinal),
             ["templates/ItemBattery.json", "'Items/Battery' in scene 'Lodge'", "component InventoryComponent", "field 'mesh'"]
         },

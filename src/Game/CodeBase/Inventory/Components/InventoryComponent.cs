@@ -31,8 +31,8 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
     /// <summary>The renderer that shows the item.</summary>
     public MeshRenderer? meshFilter;
 
-    /// <summary>The mesh the renderer is given on waking: a primitive's name until item models are assets.</summary>
-    public string mesh = string.Empty;
+    /// <summary>The item's model per locale, an entry of the "ItemMeshes" asset table; the renderer gets it on waking.</summary>
+    public LocalizedMesh mesh = new();
 
     private bool _active = true;
 
@@ -77,9 +77,9 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
             check.Error(nameof(meshFilter), "is not set: point it at the MeshRenderer that shows the item" + where);
         }
 
-        if (string.IsNullOrWhiteSpace(mesh))
+        if (mesh is null || mesh.IsEmpty)
         {
-            check.Error(nameof(mesh), "is empty: name the item's mesh" + where);
+            check.Error(nameof(mesh), "is empty: give the item a model, an entry of the 'ItemMeshes' asset table" + where);
         }
 
         if (itemKey is null || itemKey.IsEmpty)
@@ -141,9 +141,17 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
     protected override void OnWake()
     {
         LoadIcon();
-        if (meshFilter is not null && !string.IsNullOrWhiteSpace(mesh))
+        if (meshFilter is not null && mesh is { IsEmpty: false })
         {
-            meshFilter.mesh = Engine.Rendering.Mesh.Primitive(mesh);
+            try
+            {
+                meshFilter.mesh = mesh.LoadAsset();
+            }
+            catch (AssetLoadException exception)
+            {
+                // The renderer keeps the model its template gave it.
+                Log.Default.E($"'{SceneObject.Path}': field '{nameof(mesh)}' of InventoryComponent ({mesh}): {exception.Message}; it keeps its template's mesh.");
+            }
         }
     }
 
