@@ -34,13 +34,24 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
     /// <summary>The item's model per locale, an entry of the "ItemMeshes" asset table; the renderer gets it on waking.</summary>
     public LocalizedMesh mesh = new();
 
+    // A thrown item counts as landed once it has lain still for a few frames, or after this long whatever it does.
+    private const float LandingSpeed = 0.05f;
+    private const int StillFramesToLand = 3;
+    private const float LongestFlight = 6f;
+
     private bool _active = true;
 
     // Set when the inventory discards this instance; the engine destroys it only at the end of the frame.
     private bool _discarded;
     private bool _iconLoaded;
+    private bool _inFlight;
+    private float _flightTime;
+    private int _stillFrames;
 
     public event Action<InventoryComponent>? OnInteracted;
+
+    /// <summary>Raised once when a thrown item comes to rest (<see cref="Throw"/>); the inventory draws the level's NPC there.</summary>
+    public event Action<InventoryComponent>? OnLanded;
 
     public int ConfigID => configID;
 
@@ -129,6 +140,15 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
         SceneObject.Layer = Layers.NameToLayer(InventoryObjectLayer);
     }
 
+    /// <summary>A throw: dropped like any drop, and watched until it lies still, when <see cref="OnLanded"/> is raised.</summary>
+    public void Throw(Vector3 position, Quaternion rotation, Transform sceneParent)
+    {
+        Drop(position, rotation, sceneParent);
+        _inFlight = true;
+        _flightTime = 0f;
+        _stillFrames = 0;
+    }
+
     public void DestroyDuplicate()
     {
         _discarded = true;
@@ -154,6 +174,27 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
             }
         }
     }
+
+    protected override void OnUpdate()
+    {
+        if (!_inFlight)
+        {
+            return;
+        }
+
+        _flightTime += Time.DeltaTime;
+        Rigidbody? body = GetComponent<Rigidbody>();
+        bool still = body is null || body.Velocity.LengthSquared() < LandingSpeed * LandingSpeed;
+        _stillFrames = still && _flightTime > 0.1f ? _stillFrames + 1 : 0;
+        if (_stillFrames >= StillFramesToLand || _flightTime >= LongestFlight)
+        {
+            _inFlight = false;
+            OnLanded?.Invoke(this);
+        }
+    }
+
+    /// <remarks>Picked up again before it landed: it never lands.</remarks>
+    protected override void OnDisabled() => _inFlight = false;
 
     private void LoadIcon()
     {
