@@ -354,35 +354,25 @@ public sealed class CoachScenarioTests
     private static Transform Door(GameScenario game, string name) =>
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find(name)!.Find("Hinge")!;
 
-    internal sealed record Lodge(GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player, NpcContext Npc, AiBrain Brain, PlayerSensor Sensor)
+    internal sealed record Lodge(Play Play, NpcContext Npc, AiBrain Brain, PlayerSensor Sensor)
     {
+        public GameplaySceneScope Level => Play.Level;
+
+        public GameplayStateMachine Machine => Play.Machine;
+
+        public IPlayerHandler Player => Play.Player;
+
         public Transform Coach => Npc.Transform;
 
+        // The Coach's clock starts with the level: no settling frames after the start, so his first moves are seen.
         public static Lodge Start(GameScenario game)
         {
-            var input = ScriptedInput.FromText(string.Empty, "coach");
-            game.Host.InputBackends.Add(input);
-            LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-            game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-            MainMenuStartButton start = game.ActiveScene!.FindComponent<MainMenuStartButton>()!;
-            game.Click(input, "the start button", start.button!);
-            game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-            GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-            game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-            GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-            game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-            game.DismissInterstitial();
+            Play play = Play.Start(game, "coach", settleFrames: 0);
             NpcContext npc = game.ActiveScene!.FindComponent<NpcContext>()!;
-            return new Lodge(level, machine, level.Container.Resolve<IPlayerHandler>(), npc, npc.Brain!, npc.PlayerSensor!);
+            return new Lodge(play, npc, npc.Brain!, npc.PlayerSensor!);
         }
 
         /// <summary>Puts the player at a place looking along a yaw (0 faces +z, 90 faces +x), standing.</summary>
-        public void Teleport(GameScenario game, Vector3 position, float yaw, int settleFrames = 2)
-        {
-            Quaternion look = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-            Player.SetPlayerPositionAndRotation(position, look);
-            Player.SetRotation(look);
-            game.Frames(settleFrames);
-        }
+        public void Teleport(GameScenario game, Vector3 position, float yaw, int settleFrames = 2) => Play.Teleport(position, yaw, settleFrames: settleFrames);
     }
 }
