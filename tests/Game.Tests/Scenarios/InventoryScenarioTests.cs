@@ -183,6 +183,104 @@ public sealed class InventoryScenarioTests
         NoErrors(game);
     }
 
+    [Fact]
+    public void ItemsCarriedToTheGroundsAndBack_StayHeldInTheirSlots_AndNeverLieInALevelAsWell()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "inventory camp");
+        play.PickUp(play.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        play.PickUp(play.Item("Torch"), new Vector3(1.35f, 0f, 4.25f));
+        play.Press("2");
+        Assert.Equal([1, 2, 0, 0, 0, 0], Ids(play));
+
+        play = play.ToTheGrounds();
+        AssertCarried(game, play, "in the Grounds");
+        Assert.Equal(2, Selected(play));
+
+        // The Grounds' own barrel joins them, and goes back with them into the Lodge, which has none.
+        play.PickUp(play.Item("Barrel"), new Vector3(30f, 0f, 9f));
+        Assert.Equal([1, 2, 12, 0, 0, 0], Ids(play));
+
+        play = play.BackToTheLodge();
+        AssertCarried(game, play, "back in the Lodge");
+        Assert.Equal([1, 2, 12, 0, 0, 0], Ids(play));
+        Assert.Equal(0, Selected(play));
+
+        // The torch thrown here lies in the Lodge once, and is the Lodge's own instance.
+        play.Press("2");
+        play.Press("F");
+        game.Frames(120);
+        InventoryComponent thrown = Assert.Single(Present(2));
+        Assert.Same(game.ActiveScene, thrown.SceneObject.Scene);
+        Assert.True(thrown.SceneObject.ActiveInHierarchy);
+        Assert.Equal([1, 0, 12, 0, 0, 0], Ids(play));
+        NoErrors(game);
+    }
+
+    // Every held item is one live object, hidden under the gameplay root; no level shows another of its id.
+    private static void AssertCarried(GameScenario game, Play play, string where)
+    {
+        game.Frames(2);
+        foreach (StorageSlot slot in play.Resolve<InventoryStorage>().Slots)
+        {
+            if (slot.Component is not { } held)
+            {
+                continue;
+            }
+
+            Assert.True(held.IsPresent, $"{where}: the held {held} is destroyed");
+            Assert.False(held.SceneObject.ActiveInHierarchy, $"{where}: the held {held} shows in the level");
+            InventoryComponent only = Assert.Single(Present(held.ConfigID));
+            Assert.Same(held, only);
+        }
+    }
+
+    private static List<InventoryComponent> Present(int id)
+    {
+        var all = new List<InventoryComponent>();
+        SceneManager.FindComponents(all);
+        return all.Where(i => i.ConfigID == id && i.IsPresent).ToList();
+    }
+
+    [Fact]
+    public void WalkingWithAFullInventoryAndTheQuestCardShown_AllocatesNothingButFootsteps()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "inventory walk");
+
+        // The player's own frame; the Coach's is measured with him (CoachScenarioTests).
+        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
+        IInventorySystem inventory = play.Resolve<IInventorySystem>();
+        foreach (string name in new[] { "Shoes", "Torch", "PhoneCard", "LockerKey", "Carrot", "CampMap" })
+        {
+            inventory.AddItem(play.Item(name));
+        }
+
+        play.Press("3");
+        Assert.Equal([1, 2, 8, 9, 13, 14], Ids(play));
+        Assert.True(play.Resolve<CodeBase.Quests.QuestViewProxy>().View!.SceneObject.ActiveInHierarchy, "the quest card is not shown");
+        Assert.True(View(play).SceneObject.ActiveInHierarchy, "the inventory is not shown");
+
+        play.Teleport(new Vector3(1.5f, 0f, 0f), yaw: 90f);
+        game.Frames(270);
+        long standing = BytesPerFrame(game, 120);
+        play.Input.Append("key W down\nwait 4\nkey W up");
+        game.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(180);
+        long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        string report = string.Format(CultureInfo.InvariantCulture, "full inventory, quest card shown: standing {0} B/frame, walking {1:0.0} B/frame ({2} B over 180 frames)\n", standing, walking / 180.0, walking);
+        Console.WriteLine(report);
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "hushwood-full-inventory-quest-walk-bytes.txt"), report);
+        Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 5f, $"the player did not walk down the hallway: {play.Player.PlayerCharacter.Transform.Position}");
+        Assert.Equal(0, standing);
+
+        // A footstep starts one sound voice (under a hundred bytes), six or seven in three seconds; anything done
+        // every frame would be far more.
+        Assert.True(walking < 1536, $"walking allocated {walking} bytes over 180 frames");
+    }
+
     /// <remarks>
     /// The same walk down the hallway is measured with an empty inventory and then with six items and a
     /// selection; the inventory must add nothing. The measured bytes are written to the temp folder.
