@@ -293,6 +293,42 @@ public sealed class CoachScenarioTests
         Assert.True(Flat(lodge.Coach.Position, landed) < 0.4f, $"the Coach stopped at {lodge.Coach.Position}");
     }
 
+    [Fact]
+    public void ShoesThrownInTheDorm_DrawTheCoachFromHisDeskToWhereTheyCameToRest()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        var decoys = new List<NpcDecoy>();
+        game.ActiveScene!.FindComponents(decoys);
+        NpcDecoy decoy = decoys.Single(d => d.forThrownItems);
+
+        // Shoes picked up by the bunk, then thrown down the dorm's aisle with the number key and F.
+        Play play = lodge.Play;
+        CodeBase.Inventory.Components.InventoryComponent shoes = play.Item("Shoes");
+        play.PickUp(shoes, new Vector3(1.55f, 0f, 4.3f));
+        play.Teleport(new Vector3(3f, 0f, 4.4f), yaw: 180f, settleFrames: 2);
+        Assert.False(decoy.IsDrawAttention);
+        play.Press("1");
+        play.Press("F");
+        Assert.True(shoes.SceneObject.ActiveInHierarchy, "the shoes were not thrown");
+        Assert.False(decoy.IsDrawAttention, "the Coach was called before the shoes landed");
+        game.RunUntil("the shoes land", () => decoy.IsDrawAttention, 300);
+        Vector3 landed = shoes.Transform.Position;
+        Assert.True(landed.Y < 0.2f, $"the shoes called the Coach in mid-air, at {landed}");
+        Assert.True(Vector3.Distance(decoy.InspectionTransform.Position, landed) < 0.01f, $"the Coach is sent to {decoy.InspectionTransform.Position}, the shoes lie at {landed}");
+
+        // Out of his way while he comes; he opens the office and dorm doors and stops by the shoes.
+        Park(game, lodge);
+        game.Frames(2);
+        var check = Assert.IsType<CheckDecoyAction>(lodge.Brain.CurrentAction);
+        Assert.Same(decoy, check.Decoy);
+        game.RunUntil("the Coach reaches the shoes", () => !decoy.IsDrawAttention, 60 * 40);
+        Assert.True(Flat(lodge.Coach.Position, landed) < 0.5f, $"the Coach stopped at {lodge.Coach.Position}, not by the shoes at {landed}");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
     private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
 
     public static TheoryData<string, string, string, string[]> BrokenCoaches => new()
