@@ -126,6 +126,52 @@ public sealed class QuestScenarioTests
     }
 
     [Fact]
+    public void OutOfTheLodge_ArrivingCompletesExploring_TheCardNamesTheGroundsQuests_AndAHintBoughtInTheLodgeShowsItsMarkerThere()
+    {
+        using var game = new GameScenario();
+        QuestPlay play = Start(game);
+        QuestView card = play.Card;
+        PickUpTheShoes(game, play);
+        WalkOutOfTheDorm(game, play);
+        Signal(game, "HelpCookSignal").SendCompleteSignal();
+        Assert.Equal("5 6", Open(play));
+        Assert.Equal(("Hide in the truck", "Grounds"), (card.questTitle!.text, card.questLocation!.text));
+
+        // The hint for the truck, bought in the Lodge, can only name the level.
+        AskForAHint(game, play);
+        game.RunUntil("the reward is earned", () => play.Quests.RewardedQuest is not null, FramesToWatch + 120);
+        CloseTheAdvert(game);
+        Assert.Equal(6, play.Quests.RewardedQuest!.QuestID);
+        Assert.True(card.anotherLocationHintHandle!.ActiveSelf);
+        Assert.Equal("Head for the Grounds.", card.anotherLocationHint!.label!.text);
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+
+        // Out by the rec room's side door and down the porch steps: arriving explores the grounds.
+        play = play with { Steps = play.Steps.ToTheGrounds() };
+        game.Frames(5);
+        Assert.Equal(true, Stored(play, "5"));
+        Assert.Equal("6 7 8 9", Open(play));
+        Assert.Equal(("Hide in the truck", "Grounds"), (card.questTitle.text, card.questLocation.text));
+        Assert.True(card.SceneObject.ActiveInHierarchy, "the quest card does not show in the Grounds");
+
+        // Here the pending hint shows its marker by the truck instead of the line.
+        Assert.False(card.anotherLocationHintHandle.ActiveSelf, "the card still sends the player to the Grounds");
+        Assert.Equal(["TruckMarker"], Markers(game).Where(m => m.SceneObject.ActiveSelf).Select(m => m.Name));
+        Assert.True(card.questHintHandle!.ActiveSelf);
+
+        // The truck done: its marker goes, and the card names the next quest; walking to the boathouse does that one.
+        Signal(game, "TruckSignal").SendCompleteSignal();
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+        Assert.True(card.rewardBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(("Find the boathouse", "Grounds"), (card.questTitle.text, card.questLocation.text));
+        play.Steps.Teleport(new Vector3(61f, 0f, 23.5f), yaw: 0f);
+        play.Steps.Walk("down the path to the boathouse", 1.5f);
+        Assert.Equal(true, Stored(play, "9"));
+        Assert.Equal(("Power the boathouse", "Boathouse"), (card.questTitle.text, card.questLocation.text));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AHintAdvertClosedEarly_GivesNothing()
     {
         using var game = new GameScenario();
