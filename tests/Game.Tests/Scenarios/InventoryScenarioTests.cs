@@ -217,6 +217,32 @@ public sealed class InventoryScenarioTests
         NoErrors(game);
     }
 
+    [Fact]
+    public void InTheGrounds_TheForestGateAndTheFenceVaultRefuseWithoutTheirItems_AndTheShedKeyIsPickedUpFromItsShelf()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "inventory grounds");
+        play = play.ToTheGrounds();
+        Text thought = HudLine();
+
+        // Before the forest gate, facing it: no flashlight.
+        play.Teleport(new Vector3(72.9f, 0f, 4.5f), yaw: 90f);
+        play.Use("the forest gate");
+        game.Frames(10);
+        Assert.Equal("Too dark out there without a proper light.", thought.text);
+        Assert.True(thought.SceneObject.ActiveInHierarchy);
+
+        // Before the fence where it can be climbed: no grappling hook.
+        play.Teleport(new Vector3(72.8f, 0f, -12f), yaw: 90f);
+        play.Use("the fence vault");
+        game.Frames(10);
+        Assert.Equal("I can't get over that without a grappling hook.", thought.text);
+
+        play.PickUp(play.Item("ShedKey"), new Vector3(28.9f, 0f, -19.2f));
+        Assert.Equal([10, 0, 0, 0, 0, 0], Ids(play));
+        NoErrors(game);
+    }
+
     // Every held item is one live object, hidden under the gameplay root; no level shows another of its id.
     private static void AssertCarried(GameScenario game, Play play, string where)
     {
