@@ -19,11 +19,16 @@ public sealed class SceneItemTests : IDisposable
 
     public SceneItemTests()
     {
-        // In German the shoes show another picture, so a language change can be seen on the icon.
+        // In German the shoes show another picture and another model, so a language change can be seen on both.
         string german = Path.Combine(_content.Folder, "localization/de/InventoryIcons.assets.json");
         File.WriteAllText(german, File.ReadAllText(german).Replace(
             "{ \"key\": \"Shoes\", \"id\": 7501, \"asset\": \"textures/items/shoes\" }",
             "{ \"key\": \"Shoes\", \"id\": 7501, \"asset\": \"textures/ui/disc\" }",
+            StringComparison.Ordinal));
+        string germanMeshes = Path.Combine(_content.Folder, "localization/de/ItemMeshes.assets.json");
+        File.WriteAllText(germanMeshes, File.ReadAllText(germanMeshes).Replace(
+            "{ \"key\": \"Shoes\", \"id\": 7701, \"asset\": \"models/items/shoes\" }",
+            "{ \"key\": \"Shoes\", \"id\": 7701, \"asset\": \"models/items/barrel\" }",
             StringComparison.Ordinal));
         _game = new InventoryFixture(_content.Folder);
     }
@@ -98,16 +103,20 @@ public sealed class SceneItemTests : IDisposable
     }
 
     [Fact]
-    public void AnItemFromItsTemplate_WakesWithItsMeshAndIcon_AndKeepsTheIconWhenTheLanguageChanges()
+    public void AnItemFromItsTemplate_WakesWithItsLocalesMeshAndIcon_AndKeepsBothWhenTheLanguageChanges()
     {
+        Engine.Rendering.Mesh englishShoes = Assets.Current.LoadNow<Engine.Rendering.Mesh>("models/items/shoes");
+        Engine.Rendering.Mesh germanShoes = Assets.Current.LoadNow<Engine.Rendering.Mesh>("models/items/barrel");
         InventoryComponent shoes = Assets.Instantiate("ItemShoes", _game.LevelRoot).GetComponent<InventoryComponent>()!;
-        Assert.Same(Engine.Rendering.Mesh.Cube, shoes.meshFilter!.mesh);
+        Assert.Same(englishShoes, shoes.meshFilter!.mesh);
         Assert.Equal("textures/items/shoes", shoes.Icon!.Name);
         Assert.Equal("Shoes", shoes.ItemName);
 
         LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale("de")!;
         InventoryComponent later = Assets.Instantiate("ItemShoes", _game.LevelRoot).GetComponent<InventoryComponent>()!;
 
+        Assert.Same(englishShoes, shoes.meshFilter!.mesh);
+        Assert.Same(germanShoes, later.meshFilter!.mesh);
         Assert.Equal("textures/items/shoes", shoes.Icon!.Name);
         Assert.Equal("textures/ui/disc", later.Icon!.Name);
         Assert.Equal("Schuhe", shoes.ItemName);

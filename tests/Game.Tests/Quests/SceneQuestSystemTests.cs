@@ -67,14 +67,24 @@ public sealed class SceneQuestSystemTests : IDisposable
     }
 
     [Fact]
-    public void ASignalNoLevelTookUp_WarnsAndReportsNothing()
+    public void ASignalReportedBeforeTheLevelTookIt_PassesOnItsLatestReportOnceWhenTaken_AndReportsStraightAfter()
     {
+        // A trigger the player starts the level inside fires while the level still loads.
         using var log = new LogCapture();
-        QuestCompletionSignal signal = Attach("Stray", new QuestCompletionSignal { questID = 4 });
-
+        QuestCompletionSignal signal = Attach("Early", new QuestCompletionSignal { questID = 4 });
+        signal.SendFailSignal();
         signal.SendCompleteSignal();
+        Assert.Contains(log.Summary(), l => l.Contains("'Early'", StringComparison.Ordinal) && l.Contains("quest 4", StringComparison.Ordinal));
 
-        Assert.Contains(log.Summary(), l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("'Stray'", StringComparison.Ordinal) && l.Contains("quest 4", StringComparison.Ordinal));
+        var callback = new RecordingCallback();
+        signal.Initialize(callback);
+        Assert.Equal([(4, true)], callback.Reports.Select(r => (r.Id, r.State)));
+
+        var later = new RecordingCallback();
+        signal.Initialize(later);
+        signal.SendFailSignal();
+        Assert.Equal([(4, false)], later.Reports.Select(r => (r.Id, r.State)));
+        Assert.Single(callback.Reports);
     }
 
     [Fact]

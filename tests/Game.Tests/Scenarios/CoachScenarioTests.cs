@@ -259,6 +259,42 @@ public sealed class CoachScenarioTests
         Assert.True(Flat(lodge.Coach.Position, landed) < 0.4f, $"the Coach stopped at {lodge.Coach.Position}");
     }
 
+    [Fact]
+    public void ShoesThrownInTheDorm_DrawTheCoachFromHisDeskToWhereTheyCameToRest()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        var decoys = new List<NpcDecoy>();
+        game.ActiveScene!.FindComponents(decoys);
+        NpcDecoy decoy = decoys.Single(d => d.forThrownItems);
+
+        // Shoes picked up by the bunk, then thrown down the dorm's aisle with the number key and F.
+        Play play = lodge.Play;
+        CodeBase.Inventory.Components.InventoryComponent shoes = play.Item("Shoes");
+        play.PickUp(shoes, new Vector3(1.55f, 0f, 4.3f));
+        play.Teleport(new Vector3(3f, 0f, 4.4f), yaw: 180f, settleFrames: 2);
+        Assert.False(decoy.IsDrawAttention);
+        play.Press("1");
+        play.Press("F");
+        Assert.True(shoes.SceneObject.ActiveInHierarchy, "the shoes were not thrown");
+        Assert.False(decoy.IsDrawAttention, "the Coach was called before the shoes landed");
+        game.RunUntil("the shoes land", () => decoy.IsDrawAttention, 300);
+        Vector3 landed = shoes.Transform.Position;
+        Assert.True(landed.Y < 0.2f, $"the shoes called the Coach in mid-air, at {landed}");
+        Assert.True(Vector3.Distance(decoy.InspectionTransform.Position, landed) < 0.01f, $"the Coach is sent to {decoy.InspectionTransform.Position}, the shoes lie at {landed}");
+
+        // Out of his way while he comes; he opens the office and dorm doors and stops by the shoes.
+        Park(game, lodge);
+        game.Frames(2);
+        var check = Assert.IsType<CheckDecoyAction>(lodge.Brain.CurrentAction);
+        Assert.Same(decoy, check.Decoy);
+        game.RunUntil("the Coach reaches the shoes", () => !decoy.IsDrawAttention, 60 * 40);
+        Assert.True(Flat(lodge.Coach.Position, landed) < 0.5f, $"the Coach stopped at {lodge.Coach.Position}, not by the shoes at {landed}");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
     private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
 
     public static TheoryData<string, string, string, string[]> BrokenCoaches => new()
@@ -320,33 +356,25 @@ public sealed class CoachScenarioTests
     private static Transform Door(GameScenario game, string name) =>
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find(name)!.Find("Hinge")!;
 
-    internal sealed record Lodge(GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player, NpcContext Npc, AiBrain Brain, PlayerSensor Sensor)
+    internal sealed record Lodge(Play Play, NpcContext Npc, AiBrain Brain, PlayerSensor Sensor)
     {
+        public GameplaySceneScope Level => Play.Level;
+
+        public GameplayStateMachine Machine => Play.Machine;
+
+        public IPlayerHandler Player => Play.Player;
+
         public Transform Coach => Npc.Transform;
 
+        // The Coach's clock starts with the level: no settling frames after the start, so his first moves are seen.
         public static Lodge Start(GameScenario game)
         {
-            var input = ScriptedInput.FromText(string.Empty, "coach");
-            game.Host.InputBackends.Add(input);
-            LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-            TitleScreen.ClickStart(game, input);
-            game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-            GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-            game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-            GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-            game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-            game.DismissInterstitial();
+            Play play = Play.Start(game, "coach", settleFrames: 0);
             NpcContext npc = game.ActiveScene!.FindComponent<NpcContext>()!;
-            return new Lodge(level, machine, level.Container.Resolve<IPlayerHandler>(), npc, npc.Brain!, npc.PlayerSensor!);
+            return new Lodge(play, npc, npc.Brain!, npc.PlayerSensor!);
         }
 
         /// <summary>Puts the player at a place looking along a yaw (0 faces +z, 90 faces +x), standing.</summary>
-        public void Teleport(GameScenario game, Vector3 position, float yaw, int settleFrames = 2)
-        {
-            Quaternion look = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-            Player.SetPlayerPositionAndRotation(position, look);
-            Player.SetRotation(look);
-            game.Frames(settleFrames);
-        }
+        public void Teleport(GameScenario game, Vector3 position, float yaw, int settleFrames = 2) => Play.Teleport(position, yaw, settleFrames: settleFrames);
     }
 }

@@ -1,3 +1,4 @@
+using CodeBase.AiNpc;
 using CodeBase.Input;
 using CodeBase.Inventory.Components;
 
@@ -14,6 +15,9 @@ public interface IInventorySystem
 
     /// <summary>Number keys select slots, the throw input throws the selected item; the level's input system ends with its level.</summary>
     void SetInputSystem(IInputSystem inputSystem);
+
+    /// <summary>The level's NPCs, drawn to where a thrown item lands; replaced at every level start, null where there are none.</summary>
+    void SetAiNpcSystem(IAiNpcSystem? aiNpcSystem);
 
     /// <summary>The selected slot's item, else the first filled slot's, else null.</summary>
     InventoryComponent? GetSelectedItem();

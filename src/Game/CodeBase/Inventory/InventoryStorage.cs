@@ -179,10 +179,10 @@ public sealed class InventoryStorage : IConstructed, IInventoryStorage
     /// <summary>Slot <paramref name="index"/> counted from zero; past the end (or below zero), the first slot.</summary>
     public StorageSlot GetSlot(int index) => index >= 0 && index < _slots.Count ? _slots[index] : _slots[0];
 
-    /// <summary>Drops the selected slot's item at the socket into the current level.</summary>
+    /// <summary>Throws the selected slot's item: it leaves at the socket into the current level and is watched until it lands.</summary>
     public void DropSelectedItem()
     {
-        if (SelectedSlot is { } slot && DropFrom(slot) is { } dropped)
+        if (SelectedSlot is { } slot && DropFrom(slot, thrown: true) is { } dropped)
         {
             OnStorageUpdated?.Invoke(dropped.ConfigID);
         }
@@ -190,13 +190,13 @@ public sealed class InventoryStorage : IConstructed, IInventoryStorage
 
     public void Unselect() => SelectedSlot?.UnSelect();
 
-    private InventoryComponent? DropFrom(StorageSlot slot)
+    private InventoryComponent? DropFrom(StorageSlot slot, bool thrown = false)
     {
         IObjectSocket socket = _socket ?? throw new InvalidOperationException("The inventory has no socket: no level has started.");
         Transform levelRoot = _sceneLoadService.CurrentGameplaySceneRoot
             ?? throw new InvalidOperationException("An item cannot be dropped: no level is loaded.");
         Transform at = socket.SocketTransform;
-        return slot.DropItem(at.Position, at.Rotation, levelRoot);
+        return slot.DropItem(at.Position, at.Rotation, levelRoot, thrown);
     }
 
     private StorageSlot? FirstEmptySlot()

@@ -1,3 +1,4 @@
+using CodeBase.AiNpc;
 using CodeBase.Bootstrap;
 using CodeBase.Input;
 using CodeBase.Inventory.Components;
@@ -18,6 +19,8 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
     private readonly Action<InventoryComponent> _addItem;
     private readonly Action<int> _selectSlot;
     private readonly Action _throwItem;
+    private readonly Action<InventoryComponent> _itemLanded;
+    private IAiNpcSystem? _aiNpcSystem;
     private bool _isConstructed;
 
     public InventorySystem(InventoryStorage inventoryStorage, InventoryFactory factory, GameplayRoot gameplayRoot)
@@ -30,6 +33,7 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         _addItem = AddItem;
         _selectSlot = SelectSlot;
         _throwItem = ThrowItem;
+        _itemLanded = ItemLanded;
     }
 
     public void Construct()
@@ -90,6 +94,9 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         inputSystem.OnNumberButtonPerformed += _selectSlot;
         inputSystem.OnThrowPreformed += _throwItem;
     }
+
+    /// <summary>The level's NPCs, drawn to where a thrown item lands; none in a level without them.</summary>
+    public void SetAiNpcSystem(IAiNpcSystem? aiNpcSystem) => _aiNpcSystem = aiNpcSystem;
 
     public InventoryComponent? GetSelectedItem()
     {
@@ -155,7 +162,18 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
 
         _gameplayRoot.Release(item.SceneObject);
+        item.OnLanded -= _itemLanded;
+        item.OnLanded += _itemLanded;
         _inventoryStorage.DropSelectedItem();
+    }
+
+    private void ItemLanded(InventoryComponent item)
+    {
+        item.OnLanded -= _itemLanded;
+        if (item.IsPresent && item.SceneObject.ActiveInHierarchy)
+        {
+            _aiNpcSystem?.DrawAttentionAt(item.Transform.Position);
+        }
     }
 
     private void Track(InventoryComponent item, InventoryComponent? earlier)
