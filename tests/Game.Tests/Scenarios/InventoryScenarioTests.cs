@@ -65,7 +65,10 @@ public sealed class InventoryScenarioTests
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
         PickUp(game, play, Item(game, "Shoes"), new Vector3(1.55f, 0f, 4.3f));
         PickUp(game, play, Item(game, "Torch"), new Vector3(1.35f, 0f, 4.25f));
-        PickUp(game, play, Item(game, "LockerKey"), new Vector3(7.3f, 0f, 2.1f));
+        // The locker key lies under the washroom's grime; shown as scrubbing its patch clean shows it.
+        InventoryComponent lockerKey = Item(game, "LockerKey");
+        lockerKey.SceneObject.SetActive(true);
+        PickUp(game, play, lockerKey, new Vector3(7.3f, 0f, 2.1f));
         PickUp(game, play, Item(game, "Carrot"), new Vector3(3.5f, 0f, -5.8f));
         PickUp(game, play, Item(game, "CampMap"), new Vector3(15.55f, 0f, 4.5f));
         PickUp(game, play, Item(game, "PhoneCard"), new Vector3(14.95f, 0f, 4.6f));
