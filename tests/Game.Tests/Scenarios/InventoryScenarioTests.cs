@@ -65,7 +65,10 @@ public sealed class InventoryScenarioTests
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
         play.PickUp(play.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
         play.PickUp(play.Item("Torch"), new Vector3(1.35f, 0f, 4.25f));
-        play.PickUp(play.Item("LockerKey"), new Vector3(7.3f, 0f, 2.1f));
+        // The locker key lies under the washroom's grime; shown as scrubbing its patch clean shows it.
+        InventoryComponent lockerKey = play.Item("LockerKey");
+        lockerKey.SceneObject.SetActive(true);
+        play.PickUp(lockerKey, new Vector3(7.3f, 0f, 2.1f));
         play.PickUp(play.Item("Carrot"), new Vector3(3.5f, 0f, -5.8f));
         play.PickUp(play.Item("CampMap"), new Vector3(15.55f, 0f, 4.5f));
         play.PickUp(play.Item("PhoneCard"), new Vector3(14.95f, 0f, 4.6f));
