@@ -159,10 +159,6 @@ public sealed class ObjectScatteringSystem : IConstructed
                 {
                     Log.Default.W($"{ContentPlace.Of(place, nameof(ObjectScatteringPlace.target))}: the place names no item; nothing is put there.");
                 }
-                else if (place.target.GetComponent<InventoryComponent>() is null)
-                {
-                    Log.Default.W($"{ContentPlace.Of(place, nameof(ObjectScatteringPlace.target))}: '{place.target.SceneObject.Path}' is not an item (it has no InventoryComponent); it is scattered all the same.");
-                }
             }
         }
     }

@@ -120,9 +120,10 @@ public sealed class ParkourComponent : InteractiveListener
                 dolly.pathPosition = k;
             }
 
+            // At the end the end point itself, not an interpolation's rounding of it.
             float at = Math.Clamp(k, 0f, 1f);
-            Quaternion rotation = Quaternion.Normalize(Quaternion.Lerp(start.Rotation, end.Rotation, at));
-            Vector3 position = Vector3.Lerp(start.Position, end.Position, at);
+            Quaternion rotation = at >= 1f ? end.Rotation : Quaternion.Normalize(Quaternion.Lerp(start.Rotation, end.Rotation, at));
+            Vector3 position = at >= 1f ? end.Position : Vector3.Lerp(start.Position, end.Position, at);
             _playerStateHandler?.SetPositionAndRotation(position, rotation);
         }
 

@@ -42,6 +42,12 @@ public sealed class RightPlaceComponent : Component
             return;
         }
 
+        // The right item stays for good; its collider is off, and this holds for any other caller too.
+        if (slot.IsCompleted)
+        {
+            return;
+        }
+
         if (slot.CurrentComponent is { } lying)
         {
             // Put back before the place lets go, so a full inventory drops by its own rule.
