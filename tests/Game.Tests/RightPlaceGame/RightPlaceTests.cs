@@ -1,10 +1,14 @@
 using System.Numerics;
+using CodeBase.GlobalStorage;
 using CodeBase.Interactive.Components;
 using CodeBase.Inventory.Components;
+using CodeBase.Inventory.Configs;
+using Engine.Content;
 using CodeBase.RightPlaceGame;
 using CodeBase.RightPlaceGame.Components;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Scenes;
 using Game.Tests.Inventory;
 using Game.Tests.Utility;
 
@@ -20,6 +24,7 @@ public sealed class RightPlaceTests : IDisposable
 {
     private const int Barrel = 12;
     private readonly InventoryFixture _game = new();
+    private readonly GameplayStorage _storage = new();
     private int _completions;
 
     public void Dispose() => _game.Dispose();
@@ -194,21 +199,59 @@ public sealed class RightPlaceTests : IDisposable
         Assert.Equal([again[2], again[3], again[0]], _game.Storage.Slots.Take(3).Select(s => s.Component));
     }
 
+    [Fact]
+    public void PlacesThatGotTheirItem_AreRememberedForThePlaythrough_SoAHalfBuiltPuzzleIsNotLostWithItsLevel()
+    {
+        _game.Configs.inventoryComponentConfigs.Add(new InventoryComponentConfig { configID = Barrel, template = new AssetReference("ItemBarrel") });
+        _game.Hold(Barrel, 2, Barrel);
+        RightPlaceSlot[] first = Puzzle(Barrel, Barrel, Barrel);
+        string boathouse = _game.Level.Name;
+        Use(first[1]);
+        Use(first[2]);
+        Assert.Same(_game.Slot(1).Component, null);
+
+        // The wrong torch left in the last place is not remembered; the barrel under the middle one is.
+        _game.NewLevel();
+        _game.StartLevel([]);
+        _completions = 0;
+        RightPlaceSlot[] again = Puzzle(SceneManager.CreateScene(boathouse), Barrel, Barrel, Barrel);
+        Assert.Null(again[0].CurrentComponent);
+        Assert.Equal(Barrel, again[1].CurrentComponent?.ConfigID);
+        Assert.True(again[1].IsCompleted);
+        Assert.False(again[1].col!.Enabled);
+        Assert.False(again[1].CurrentComponent!.IsActive, "the remembered barrel can be picked up");
+        Assert.Equal(again[1].itemPlace!.Position, again[1].CurrentComponent!.Transform.Position);
+        Assert.Null(again[2].CurrentComponent);
+        Assert.Equal(0, _completions);
+
+        // A second barrel here; a later visit to a raft of those two places finds it built and shows it done.
+        Use(again[0]);
+        Assert.Equal(0, _completions);
+        SceneManager.UnloadNow(again[0].SceneObject.Scene);
+        _game.NewLevel();
+        _game.StartLevel([]);
+        RightPlaceSlot[] built = Puzzle(SceneManager.CreateScene(boathouse), Barrel, Barrel);
+        Assert.Equal(1, _completions);
+        Assert.Equal([true, true], built.Select(s => s.IsCompleted));
+    }
+
     private InventoryComponent[] Level(params int[] ids) => ids.Select((id, i) => _game.Item(id, "Barrel" + (i + 1))).ToArray();
 
     // A puzzle in the current level with a place per id, wired as the level's registrar wires it.
-    private RightPlaceSlot[] Puzzle(params int[] ids)
+    private RightPlaceSlot[] Puzzle(params int[] ids) => Puzzle(_game.Level, ids);
+
+    private RightPlaceSlot[] Puzzle(Scene scene, params int[] ids)
     {
-        var root = new SceneObject("Raft", _game.Level);
+        var root = new SceneObject("Raft", scene);
         root.SetActive(false);
         RightPlaceComponent puzzle = root.AddComponent<RightPlaceComponent>();
         var slots = new RightPlaceSlot[ids.Length];
         for (int i = 0; i < ids.Length; i++)
         {
-            var place = new SceneObject("Place" + (i + 1), _game.Level);
+            var place = new SceneObject("Place" + (i + 1), scene);
             place.Transform.SetParent(root.Transform, keepWorldPose: false);
             place.Transform.Position = new Vector3(i * 1.5f, 0.3f, 4f);
-            var rest = new SceneObject("Rest", _game.Level);
+            var rest = new SceneObject("Rest", scene);
             rest.Transform.SetParent(place.Transform, keepWorldPose: false);
             rest.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
             rest.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f * (i + 1), 0f, 0f);
@@ -224,7 +267,7 @@ public sealed class RightPlaceTests : IDisposable
 
         puzzle.onCompleted.AddListener(() => _completions++);
         root.SetActive(true);
-        new RightPlaceSceneSystem(_game.System, [puzzle], _game.Configs).Construct();
+        new RightPlaceSceneSystem(_game.System, [puzzle], _game.Configs, _storage).Construct();
         return slots;
     }
 

@@ -75,7 +75,27 @@ public sealed class RaftAndVaultScenarioTests
 
         // With nothing selected, each corner takes the first held barrel.
         IGameplayStorage quests = play.Level.Container.Resolve<IGameplayStorage>();
-        for (int i = 0; i < places.Length; i++)
+        for (int i = 0; i < 2; i++)
+        {
+            UsePlace(game, play, places[i]);
+            Assert.True(places[i].IsCompleted, $"corner {i + 1} holds {places[i].CurrentComponent}");
+        }
+
+        // Out to the grounds and back: the two barrels under the frame are still there, none lies by the cabins.
+        Teleport(game, play, new Vector3(0f, 0f, 1.6f), 180f);
+        Click(play);
+        play = Arrive(game, play, "Grounds");
+        var lying = new List<InventoryComponent>();
+        game.ActiveScene!.FindComponents(lying);
+        Assert.DoesNotContain(lying, i => i.ConfigID == Barrel && i.IsPresent && i.SceneObject.ActiveInHierarchy);
+        play = ToBoathouse(game, play);
+        raft = game.ActiveScene!.FindComponent<RightPlaceComponent>()!;
+        raft.onCompleted.AddListener(() => completions++);
+        places = raft.slots.ToArray();
+        Assert.Equal([true, true, false, false], places.Select(p => p.IsCompleted));
+        Assert.Equal([0, 0, Barrel, Barrel, 3, 0], Ids(play));
+
+        for (int i = 2; i < places.Length; i++)
         {
             Assert.Equal(0, completions);
             UsePlace(game, play, places[i]);

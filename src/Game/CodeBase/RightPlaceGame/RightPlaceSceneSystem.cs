@@ -1,8 +1,11 @@
 using CodeBase.Bootstrap;
+using CodeBase.GlobalStorage;
 using CodeBase.Inventory;
+using CodeBase.Inventory.Components;
 using CodeBase.Inventory.Configs;
 using CodeBase.RightPlaceGame.Components;
 using CodeBase.Utility;
+using Engine.Content;
 
 namespace CodeBase.RightPlaceGame;
 
@@ -12,12 +15,18 @@ public sealed class RightPlaceSceneSystem : IConstructed
     private readonly IInventorySystem _inventorySystem;
     private readonly IReadOnlyList<RightPlaceComponent> _rightPlaceComponents;
     private readonly InventoryConfigsRepository _catalogue;
+    private readonly IGameplayStorage _gameplayStorage;
 
-    public RightPlaceSceneSystem(IInventorySystem inventorySystem, IReadOnlyList<RightPlaceComponent> rightPlaceComponents, InventoryConfigsRepository catalogue)
+    public RightPlaceSceneSystem(
+        IInventorySystem inventorySystem,
+        IReadOnlyList<RightPlaceComponent> rightPlaceComponents,
+        InventoryConfigsRepository catalogue,
+        IGameplayStorage gameplayStorage)
     {
         _inventorySystem = inventorySystem;
         _rightPlaceComponents = rightPlaceComponents;
         _catalogue = catalogue;
+        _gameplayStorage = gameplayStorage;
     }
 
     public void Construct()
@@ -26,7 +35,34 @@ public sealed class RightPlaceSceneSystem : IConstructed
         {
             Check(_rightPlaceComponents[i]);
             _rightPlaceComponents[i].Construct(_inventorySystem);
+            _rightPlaceComponents[i].Remember(_gameplayStorage, MakeItem);
         }
+    }
+
+    // A fresh copy of the item from its catalogue template, for a place remembered as holding it.
+    private InventoryComponent? MakeItem(RightPlaceSlot slot)
+    {
+        if (Config(slot.inventoryObjectID)?.template is not { IsSet: true } template)
+        {
+            Log.Default.W($"{ContentPlace.Of(slot, nameof(RightPlaceSlot.inventoryObjectID))}: item {slot.inventoryObjectID} has no template in the item catalogue; the place stays empty.");
+            return null;
+        }
+
+        return Assets.Instantiate(template.Key, slot.Transform).GetComponent<InventoryComponent>();
+    }
+
+    private InventoryComponentConfig? Config(int id)
+    {
+        IReadOnlyList<InventoryComponentConfig> items = _catalogue.InventoryComponentConfigs;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].configID == id)
+            {
+                return items[i];
+            }
+        }
+
+        return null;
     }
 
     // A puzzle that can never be completed is told of as the level starts; the level plays on.
@@ -58,17 +94,5 @@ public sealed class RightPlaceSceneSystem : IConstructed
         }
     }
 
-    private bool IsKnownItem(int id)
-    {
-        IReadOnlyList<InventoryComponentConfig> items = _catalogue.InventoryComponentConfigs;
-        for (int i = 0; i < items.Count; i++)
-        {
-            if (items[i].configID == id)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool IsKnownItem(int id) => Config(id) is not null;
 }

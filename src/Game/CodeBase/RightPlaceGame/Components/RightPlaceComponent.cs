@@ -1,3 +1,4 @@
+using CodeBase.GlobalStorage;
 using CodeBase.Inventory;
 using CodeBase.Inventory.Components;
 using Engine.Content;
@@ -16,12 +17,44 @@ public sealed class RightPlaceComponent : Component
     public SceneEvent onCompleted = new();
 
     private IInventorySystem? _inventorySystem;
+    private IGameplayStorage? _storage;
     private bool _isCompleted;
     private Action<RightPlaceSlot>? _slotInteracted;
 
     public bool IsCompleted => _isCompleted;
 
     public void Construct(IInventorySystem inventorySystem) => _inventorySystem = inventorySystem;
+
+    /// <summary>
+    /// Keeps the places that got their item for the playthrough, and puts items back into those remembered from an
+    /// earlier visit: a used-up item is gone for good, so a half-built puzzle must not be lost with its level.
+    /// A puzzle completed before is completed again, so the scene shows it done.
+    /// </summary>
+    public void Remember(IGameplayStorage storage, Func<RightPlaceSlot, InventoryComponent?> makeItem)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(makeItem);
+        _storage = storage;
+        bool restored = false;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i] is { CurrentComponent: null } slot
+                && storage.TryGetValue(StorageKey(i), out object? value) && value is true
+                && makeItem(slot) is { } item)
+            {
+                slot.AddComponent(item);
+                restored = true;
+            }
+        }
+
+        if (restored)
+        {
+            CheckCompletion();
+        }
+    }
+
+    /// <summary>"Boathouse/RaftPuzzle/0": the level, the puzzle's object and the place's index.</summary>
+    public string StorageKey(int slotIndex) => $"{SceneObject.Scene?.Name}/{SceneObject.Path}/{slotIndex}";
 
     protected override void OnWake()
     {
@@ -67,6 +100,7 @@ public sealed class RightPlaceComponent : Component
         if (slot.IsCompleted)
         {
             inventory.MarkConsumed(item);
+            _storage?.SetValue(StorageKey(slots.IndexOf(slot)), true);
         }
 
         CheckCompletion();
