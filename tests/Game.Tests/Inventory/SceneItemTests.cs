@@ -60,16 +60,17 @@ public sealed class SceneItemTests : IDisposable
     }
 
     [Fact]
-    public void OfTwoItemsOfALevelWithOneId_OnlyTheLaterIsGivenAndPickedUp()
+    public void OfTwoItemsOfALevelWithOneId_BothArePickedUp_AndTheLaterIsTheOneGiven()
     {
+        // A level may hold several of one item (the four barrels): each lying one can be picked up.
         InventoryComponent first = _game.Item(2, "TorchA");
         InventoryComponent later = _game.Item(2, "TorchB");
         _game.StartLevel([first, later]);
 
         InventoryFixture.PickUp(first);
-        Assert.Equal(0, _game.Ids.Count(id => id != 0));
+        Assert.Same(first, _game.Slot(1).Component);
         _game.Factory.AddItem(2);
-        Assert.Same(later, _game.Slot(1).Component);
+        Assert.Same(later, _game.Slot(2).Component);
     }
 
     [Fact]

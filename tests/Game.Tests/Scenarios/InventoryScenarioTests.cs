@@ -200,8 +200,9 @@ public sealed class InventoryScenarioTests
         AssertCarried(game, play, "in the Grounds");
         Assert.Equal(2, Selected(play));
 
-        // The Grounds' own barrel joins them, and goes back with them into the Lodge, which has none.
-        play.PickUp(play.Item("Barrel"), new Vector3(30f, 0f, 9f));
+        // A barrel of the Grounds (scattered by a cabin door) joins them, and goes back with them into the Lodge, which has none.
+        InventoryComponent barrel = play.Item("Barrel1");
+        play.PickUp(barrel, new Vector3(barrel.Transform.Position.X, 0f, barrel.Transform.Position.Z - 1.2f));
         Assert.Equal([1, 2, 12, 0, 0, 0], Ids(play));
 
         play = play.BackToTheLodge();
@@ -236,10 +237,10 @@ public sealed class InventoryScenarioTests
         Assert.True(thought.SceneObject.ActiveInHierarchy);
 
         // Before the fence where it can be climbed: no grappling hook.
-        play.Teleport(new Vector3(72.8f, 0f, -12f), yaw: 90f);
+        play.Aim(new Vector3(73.4f, 0f, -12f), new Vector3(74f, 0.7f, -12f));
         play.Use("the fence vault");
         game.Frames(10);
-        Assert.Equal("I can't get over that without a grappling hook.", thought.text);
+        Assert.Equal("Too high to climb bare-handed. With a grappling hook I could get over.", thought.text);
 
         play.PickUp(play.Item("ShedKey"), new Vector3(28.9f, 0f, -19.2f));
         Assert.Equal([10, 0, 0, 0, 0, 0], Ids(play));

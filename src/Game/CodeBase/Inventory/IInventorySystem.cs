@@ -26,4 +26,13 @@ public interface IInventorySystem
 
     /// <summary>Hands a held item back to the current level and takes it out of the inventory.</summary>
     void RemoveItem(InventoryComponent item);
+
+    /// <summary>
+    /// As <see cref="RemoveItem(InventoryComponent)"/>; with <paramref name="consumed"/> false the id is not
+    /// remembered as taken away, for an item put down where it can be taken back.
+    /// </summary>
+    void RemoveItem(InventoryComponent item, bool consumed);
+
+    /// <summary>Remembers an item that already left the inventory as used up for good (an item locked into a puzzle).</summary>
+    void MarkConsumed(InventoryComponent item);
 }

@@ -55,36 +55,46 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
     }
 
+    /// <remarks>
+    /// A level may hold several instances of one id (the barrels): each held item of the id takes one instance,
+    /// each time the id was taken away for good removes one more, and the rest lie in the level as usual.
+    /// </remarks>
     public void AddComponents(IReadOnlyList<InventoryComponent> components)
     {
         ArgumentNullException.ThrowIfNull(components);
         InventoryItemTable table = _factory.Items;
+        var wired = new HashSet<InventoryComponent>();
+        var discarded = new Dictionary<int, int>();
         for (int i = 0; i < components.Count; i++)
         {
             InventoryComponent item = components[i];
             InventoryComponent? earlier = table.Find(item.ConfigID);
             if (ReferenceEquals(earlier, item))
             {
+                wired.Add(item);
                 continue;
             }
 
-            if (_inventoryStorage.GetItem(item.ConfigID) is { } held)
+            if (_inventoryStorage.GetItemOtherThan(item.ConfigID, wired) is { } held)
             {
                 // A carried item wins over its id having been taken away once: the level's instance takes its slot.
                 _inventoryStorage.ReplaceItem(held, item);
                 held.DestroyDuplicate();
                 _gameplayRoot.Handle(item.SceneObject);
-                Track(item, earlier);
+                Track(item, earlier, wired);
             }
-            else if (_inventoryStorage.WasRemoved(item.ConfigID))
+            else if (discarded.GetValueOrDefault(item.ConfigID) < _inventoryStorage.RemovedCount(item.ConfigID))
             {
                 // Taken away for good: the earlier instance (inactive under the gameplay root) stays the id's.
+                discarded[item.ConfigID] = discarded.GetValueOrDefault(item.ConfigID) + 1;
                 item.DestroyDuplicate();
             }
             else
             {
-                Track(item, earlier);
+                Track(item, earlier, wired);
             }
+
+            wired.Add(item);
         }
     }
 
@@ -137,7 +147,9 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         _gameplayRoot.Handle(item.SceneObject);
     }
 
-    public void RemoveItem(InventoryComponent item)
+    public void RemoveItem(InventoryComponent item) => RemoveItem(item, consumed: true);
+
+    public void RemoveItem(InventoryComponent item, bool consumed)
     {
         ArgumentNullException.ThrowIfNull(item);
         if (!_inventoryStorage.Holds(item))
@@ -148,7 +160,13 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
 
         _gameplayRoot.Release(item.SceneObject);
-        _inventoryStorage.TryRemoveItem(item);
+        _inventoryStorage.TryRemoveItem(item, consumed);
+    }
+
+    public void MarkConsumed(InventoryComponent item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _inventoryStorage.RecordRemoved(item.ConfigID);
     }
 
     /// <summary>Keys 1 to 6 act on slots 1 to 6; 7 (and anything past the last slot) on slot 1.</summary>
@@ -176,9 +194,10 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
     }
 
-    private void Track(InventoryComponent item, InventoryComponent? earlier)
+    private void Track(InventoryComponent item, InventoryComponent? earlier, HashSet<InventoryComponent> sameLevel)
     {
-        if (earlier is not null)
+        // Another instance of this level keeps listening: only an earlier level's instance is let go.
+        if (earlier is not null && !sameLevel.Contains(earlier))
         {
             earlier.OnInteracted -= _addItem;
         }
