@@ -61,37 +61,8 @@ internal static class PointerClickPicker
         return PhysicsQueries.Raycast(ray, out RaycastHit hit, camera.EffectiveFarClip, camera.cullingMask) ? hit.Collider : null;
     }
 
-    /// <summary>
-    /// The enabled camera tagged <see cref="MainCameraTag"/>; else the deepest enabled camera that draws the frame
-    /// itself: one that clears colour and has no target texture. A depth-only overlay (an inspection layer drawn
-    /// over the view) or a camera drawing into a texture only adds to a view, so clicks never go through it.
-    /// With only such cameras, the deepest of them.
-    /// </summary>
-    internal static Camera? MainCamera()
-    {
-        Camera? owner = null;
-        Camera? any = null;
-        foreach (Camera camera in Camera.Running)
-        {
-            if (camera.SceneObject.CompareTag(MainCameraTag))
-            {
-                return camera;
-            }
-
-            if (any is null || camera.depth >= any.depth)
-            {
-                any = camera;
-            }
-
-            bool drawsFrame = camera.targetTexture is null && camera.clearFlags == CameraClearFlags.Color;
-            if (drawsFrame && (owner is null || camera.depth >= owner.depth))
-            {
-                owner = camera;
-            }
-        }
-
-        return owner ?? any;
-    }
+    /// <summary>The camera clicks are seen through: see <see cref="Camera.FrameCamera"/>.</summary>
+    internal static Camera? MainCamera() => Camera.FrameCamera(MainCameraTag);
 
     private static void Click(SceneObject target)
     {

@@ -121,10 +121,19 @@ public sealed class ObjectInspectionSystem : IConstructed, IManagedUpdate
         }
 
         Transform held = _currentComponent.Transform;
-        Tween(held, held.Position, _objectDefaultPosition, held.Rotation, _objectDefaultRotation).Forget();
+        ReturnObject(_currentComponent, held).Forget();
         _playerStateHandler.SetCustomRenderCameraActive(false, 0);
         _isInspecting = false;
         _currentComponent.StopInspecting();
+    }
+
+    private async Task ReturnObject(ObjectInspectionComponent component, Transform held)
+    {
+        await Tween(held, held.Position, _objectDefaultPosition, held.Rotation, _objectDefaultRotation);
+        if (!held.SceneObject.IsDestroyed)
+        {
+            component.Returned();
+        }
     }
 
     private async Task Tween(Transform target, Vector3 startPosition, Vector3 endPosition, Quaternion startRotation, Quaternion endRotation)

@@ -41,6 +41,9 @@ public sealed class ObjectInspectionComponent : LookAtPointListener, ICheckedCon
 
     public event Action<ObjectInspectionComponent>? OnStopInspection;
 
+    /// <summary>Raised when the object is back at its place after an inspection.</summary>
+    public event Action<ObjectInspectionComponent>? OnReturned;
+
     public Vector3 InspectionPosition => inspectionPosition;
 
     public Quaternion InspectionStartRotation => EulerAngles.FromDegrees(inspectionStartRotation);
@@ -72,6 +75,8 @@ public sealed class ObjectInspectionComponent : LookAtPointListener, ICheckedCon
         SetLayer(Layers.NameToLayer(DefaultLayer));
         onStopInspection.Invoke();
     }
+
+    internal void Returned() => OnReturned?.Invoke(this);
 
     void ICheckedContent.CheckContent(ContentCheck check)
     {
