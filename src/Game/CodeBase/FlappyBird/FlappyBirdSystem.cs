@@ -182,6 +182,7 @@ public sealed class FlappyBirdSystem : IManagedUpdate, IConstructed
         if (_isStarted && _isRunning && _timeToClick <= 0f && _flappyBirdComponent is not null)
         {
             _timeToClick = _flappyBirdComponent.ClickDelay;
+            _flappyBirdComponent.Flapped();
         }
     }
 }

@@ -2,6 +2,7 @@ using CodeBase.LookAtPoint.Components;
 using Engine.Animation;
 using Engine.Content;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace CodeBase.FlappyBird.Components;
 
@@ -42,6 +43,12 @@ public sealed class FlappyBirdComponent : LookAtPointListener, ICheckedContent
     /// <summary>Raised once, the first time the score reaches <see cref="highScore"/>.</summary>
     public SceneEvent onHighScore = new();
 
+    /// <summary>Played at each flap; optional.</summary>
+    public Engine.Audio.AudioSource? flapSound;
+
+    // Local units below the game where returned pipes wait, beyond the reach of the bird and of each other.
+    private const float ParkedDepth = -100f;
+
     private FlappyBirdSystem? _flappyBirdSystem;
 
     public ObjectPool<SceneObject>? ObstaclePool { get; private set; }
@@ -75,13 +82,15 @@ public sealed class FlappyBirdComponent : LookAtPointListener, ICheckedContent
         ArgumentNullException.ThrowIfNull(system);
         _flappyBirdSystem = system;
         Bird.OnDeath += Death;
-        ObstaclePool = new ObjectPool<SceneObject>(CreatePipe, PlacePipe, static pipe => pipe.SetActive(false));
+        ObstaclePool = new ObjectPool<SceneObject>(CreatePipe, PlacePipe, ParkPipe);
     }
 
     public override void OnStart() => _flappyBirdSystem?.Start(this);
 
     /// <summary>The game rests while its close-up is shut: nothing falls or scrolls where nobody watches.</summary>
     public override void OnEnd() => _flappyBirdSystem?.Stop(this);
+
+    internal void Flapped() => flapSound?.Play();
 
     internal void ReachHighScore()
     {
@@ -122,6 +131,23 @@ public sealed class FlappyBirdComponent : LookAtPointListener, ICheckedContent
     {
         pipe.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, obstacleStart);
         pipe.SetActive(true);
+        SetPipeShown(pipe, true);
+    }
+
+    // A returned pipe stays active, hidden and parked far below the game: switching its object off and on again
+    // would rebuild its collider's physics body at every reuse, which allocates.
+    private static void ParkPipe(SceneObject pipe)
+    {
+        SetPipeShown(pipe, false);
+        pipe.Transform.LocalPosition = new System.Numerics.Vector3(0f, ParkedDepth, 0f);
+    }
+
+    private static void SetPipeShown(SceneObject pipe, bool shown)
+    {
+        if (pipe.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.Enabled = shown;
+        }
     }
 
     private void Death() => _flappyBirdSystem?.CleanUp();
