@@ -10,8 +10,8 @@ namespace CodeBase.QTE;
 /// stopped; asks for <see cref="QteState"/> while one runs.
 /// </summary>
 /// <remarks>
-/// A reward completes only the event that asked for it, and only while that event still runs: a reward that
-/// arrives after its event was left (or while another one runs) changes nothing.
+/// A reward completes only the event that asked for it, and only in the run that asked: a reward that arrives
+/// after its run was left (or while another event runs) changes nothing.
 /// </remarks>
 public sealed class QteSystem : IUnscaledUpdate, IConstructed
 {
@@ -59,6 +59,9 @@ public sealed class QteSystem : IUnscaledUpdate, IConstructed
     {
         QteComponent? running = _qteComponent;
         _qteComponent = null;
+
+        // A reward asked for in this run belongs to it: one that arrives after the run was left completes nothing.
+        _rewardRequester = null;
         running?.EndQte();
     }
 
