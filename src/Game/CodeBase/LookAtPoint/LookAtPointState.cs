@@ -47,15 +47,14 @@ public sealed class LookAtPointState : IState
 
     public void Exit()
     {
+        // Left for another state (a capture) with the close-up still open: close it properly first, while the
+        // loop still runs as listeners expect, or its camera would stay on and its listeners would never end.
+        _lookAtPointSystem.CloseWithoutStateChange();
         _inputSystem.OnEscapePressed -= Close;
         _lookAtPointView.OnClose -= Close;
         _lookAtPointView.Hide();
         _updateSystem.Stop();
         _cursorProvider.HideCursor();
-
-        // Left for another state (a capture) with the close-up still open: close it properly, or its camera
-        // would stay on and its listeners would never end.
-        _lookAtPointSystem.CloseWithoutStateChange();
     }
 
     private void ChangeState(bool state)

@@ -11,6 +11,16 @@ public sealed class LookAtPointViewProxy : ILoadUnit
 {
     private LookAtPointView? _lookAtPointView;
 
+    public LookAtPointViewProxy()
+    {
+    }
+
+    /// <summary>A proxy over a panel that is already there (tests).</summary>
+    internal LookAtPointViewProxy(LookAtPointView view)
+    {
+        _lookAtPointView = view;
+    }
+
     public event Action OnClose
     {
         add => View().OnClose += value;
