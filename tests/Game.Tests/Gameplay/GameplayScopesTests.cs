@@ -94,7 +94,7 @@ public sealed class GameplayScopesTests
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages",
-                "SettingsViewProxy", "PlayerFactory",
+                "SettingsViewProxy", "PlayerFactory", "LookAtPointViewProxy",
             ]
         },
         {
@@ -105,6 +105,7 @@ public sealed class GameplayScopesTests
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
                 "AiSystem", "AiNpcSystem", "CapturePlayerSystem", "SceneStorageHelper",
+                "LookAtPointSystem", "LookAtPointCaptureHook", "FlappyBirdSystem", "ObjectInspectionSystem",
             ]
         },
     };

@@ -81,7 +81,7 @@ public sealed class CloseUpScenarioTests
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
         FlappyBirdSystem flappy = play.Level.Container.Resolve<FlappyBirdSystem>();
         FlappyBirdComponent arcade = All<FlappyBirdComponent>(game).Single();
-        SceneObject highScoreScreen = arcade.SceneObject.Transform.Parent!.Find("HighScoreScreen")!.SceneObject;
+        SceneObject highScoreScreen = arcade.SceneObject.Transform.Parent!.Find("ScreenHotspot")!.Find("HighScoreScreen")!.SceneObject;
         VirtualCamera closeUpCamera = arcade.SceneObject.Transform.Parent!.Find("CloseUpCamera")!.SceneObject.GetComponent<VirtualCamera>()!;
 
         Teleport(game, play, new Vector3(16.6f, 0f, -5.4f), yaw: 180f);
