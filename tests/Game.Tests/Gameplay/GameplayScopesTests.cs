@@ -97,7 +97,7 @@ public sealed class GameplayScopesTests
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages", "EndingViewProxy",
-                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "CapturePlayerSystem", "DialogViewProxy",
+                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "CapturePlayerSystem", "DialogViewProxy", "LookAtPointViewProxy",
             ]
         },
         {
@@ -108,7 +108,8 @@ public sealed class GameplayScopesTests
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
                 "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "CapturePlayerState", "CaptureDataSystem",
-                "DialogSystem", "EndingSceneHandler", "SceneStorageHelper",
+                "DialogSystem", "EndingSceneHandler", "LookAtPointSystem", "LookAtPointCaptureHook", "FlappyBirdSystem", "ObjectInspectionSystem",
+                "SceneStorageHelper",
             ]
         },
     };

@@ -181,6 +181,10 @@ public sealed class LodgePlayScenarioTests
         game.Frames(5);
         Assert.Equal("HIGH SCORE: COACH. Of course.", line.text);
 
+        // Using the screen also opens the arcade's close-up; Escape leaves it.
+        play.Press("Escape");
+        game.RunUntil("normal play after the arcade", () => play.Machine.CurrentState is MainState, 10);
+
         // In the dorm, walking up to Max's bunk.
         NpcMessageComponent max = game.ActiveScene!.RootObjects.Single(o => o.Name == "Dorm").Transform.Find("Max")!.SceneObject.GetComponent<NpcMessageComponent>()!;
         play.Teleport(new Vector3(3.2f, 0f, 5.9f), yaw: 90f);
