@@ -185,7 +185,8 @@ public sealed class CoachLevelsScenarioTests
     /// <remarks>
     /// Paths between every two of a lattice of walkable places 8 m apart over the Grounds' real grid (the longest
     /// run from the porch steps to the fence and the boathouse path round the cabins and the shed); the slowest
-    /// pair is then timed again on its own. Prints the mean, the slowest pair's median and the bytes per query.
+    /// pair (by the best of three runs each) is then timed again on its own. Prints the mean, the slowest pair's
+    /// median and the bytes allocated.
     /// </remarks>
     [Fact]
     public void PathsOverTheGroundsGrid_AreQuick_AndAllocateNothing()
@@ -223,9 +224,15 @@ public sealed class CoachLevelsScenarioTests
         {
             foreach (Vector3 to in places)
             {
-                long start = System.Diagnostics.Stopwatch.GetTimestamp();
-                surface.CalculatePath(from, to, 0.5f, corners);
-                double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                // The best of three, so a pause of the machine does not pass for a slow query.
+                double ms = double.MaxValue;
+                for (int run = 0; run < 3; run++)
+                {
+                    long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                    surface.CalculatePath(from, to, 0.5f, corners);
+                    ms = Math.Min(ms, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+
                 total += ms;
                 if (ms > slowest)
                 {
