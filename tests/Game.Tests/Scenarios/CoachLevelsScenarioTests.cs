@@ -102,6 +102,9 @@ public sealed class CoachLevelsScenarioTests
         game.RunUntil("the catch", () => capture.Captures > 0, 60 * 5);
         Assert.Equal("coach_grab", npc.NpcAnimator!.CurrentClip?.Name);
         Assert.Equal(before - 1, lives.LifeCount);
+        game.RunUntil("the capture settles", () => !capture.IsCapturing, 120);
+        Assert.True(Flat(npc.Transform.Position, npc.StartPosition) < 0.5f, $"the Coach is at {npc.Transform.Position}, not back at his start");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     // level; where he first sees the player; where the player then sidesteps, still in his sight, before he arrives.
