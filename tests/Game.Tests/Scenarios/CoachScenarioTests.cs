@@ -295,44 +295,64 @@ public sealed class CoachScenarioTests
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
-
-    public static TheoryData<string, string, string, string[]> BrokenCoaches => new()
+    // The level's part of the Coach is in the scene's overrides of the Coach template; the rest is the template's.
+    public static TheoryData<string, string, string, string, string[]> BrokenCoaches => new()
     {
         {
-            "no work points",
+            "no work points", "scenes/Lodge.scene.json",
             "\"mainPoint\": \"@coachDesk/NpcPoint\", \"npcPoints\": [ \"@kitchenCoffee/NpcPoint\", \"@diningTables/NpcPoint\" ],", "\"npcPoints\": [ ],",
             ["objects/Coach", "NpcContext", "mainPoint"]
         },
         {
-            "only a home work point",
+            "only a home work point", "scenes/Lodge.scene.json",
             "\"npcPoints\": [ \"@kitchenCoffee/NpcPoint\", \"@diningTables/NpcPoint\" ],", "\"npcPoints\": [ ],",
             ["objects/Coach", "NpcContext", "npcPoints"]
         },
         {
-            "no waypoints",
-            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\", \"@patrol7\", \"@patrol8\", \"@patrol9\", \"@patrol10\" ],", "\"waypoints\": [ ],",
+            "no waypoints", "scenes/Lodge.scene.json",
+            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\", \"@patrol7\", \"@patrol8\", \"@patrol9\", \"@patrol10\" ]", "\"waypoints\": [ ]",
             ["objects/Coach", "NpcContext", "waypoints"]
         },
         {
-            "an empty grab-clip list",
+            "an empty grab-clip list", "scenes/Lodge.scene.json",
             "\"grabAnimations\": [ \"asset:coach_grab\" ]", "\"grabAnimations\": [ ]",
             ["objects/Capture", "CapturePlayerSceneData", "grabAnimations"]
         },
         {
-            "a missing sensor",
+            "a missing sensor", "templates/Coach.json",
             "\"playerSensor\": \"@coach/PlayerSensor\", ", string.Empty,
-            ["objects/Coach", "NpcContext", "playerSensor"]
+            ["templates/Coach.json", "instance 'objects/Coach'", "NpcContext", "playerSensor"]
+        },
+    };
+
+    /// <summary>The same faults in the Grounds' Coach (see CoachLevelsScenarioTests).</summary>
+    public static TheoryData<string, string, string, string[]> BrokenGroundsCoaches => new()
+    {
+        {
+            "empty waypoints",
+            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\" ]", "\"waypoints\": [ ]",
+            ["objects/CoachPlaces/Coach", "NpcContext", "field 'waypoints'"]
+        },
+        {
+            "no waypoints written",
+            ",\n                \"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\" ]", string.Empty,
+            ["templates/Coach.json", "instance 'objects/CoachPlaces/Coach'", "NpcContext", "field 'waypoints'"]
+        },
+        {
+            "no home work point written",
+            "\"mainPoint\": \"@fieldPoint/NpcPoint\", ", string.Empty,
+            ["templates/Coach.json", "instance 'objects/CoachPlaces/Coach'", "NpcContext", "field 'mainPoint'"]
         },
     };
 
     [Theory]
     [MemberData(nameof(BrokenCoaches))]
-    public void ALodgeWhoseCoachLacksWhatHeNeeds_StopsAtItsLoad_NamingFileObjectAndField(string what, string written, string broken, string[] mentions)
+    public void ALodgeWhoseCoachLacksWhatHeNeeds_StopsAtItsLoad_NamingFileObjectAndField(string what, string file, string written, string broken, string[] mentions)
     {
-        Assert.Contains(written, ShippedLodge, StringComparison.Ordinal);
+        string shipped = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, file));
+        Assert.Contains(written, shipped, StringComparison.Ordinal);
         using var content = new ContentCopy();
-        content.Write("scenes/Lodge.scene.json", ShippedLodge.Replace(written, broken, StringComparison.Ordinal));
+        content.Write(file, shipped.Replace(written, broken, StringComparison.Ordinal));
         using var game = new GameScenario(content.Folder);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);

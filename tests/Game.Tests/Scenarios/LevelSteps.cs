@@ -53,6 +53,13 @@ internal static class LevelSteps
         return play with { Level = level, Machine = machine, Player = level.Container.Resolve<IPlayerHandler>(), Handler = Handler() };
     }
 
+    /// <summary>Goes straight to <paramref name="target"/> by the level's own changer to it and waits for normal play there.</summary>
+    internal static LevelPlay ChangeTo(GameScenario game, LevelPlay play, string target)
+    {
+        play.Level.sceneChangers.Single(c => c.SceneConfig.sceneReference.Key == target).ChangeScene();
+        return Arrive(game, play, "by the changer", target);
+    }
+
     /// <summary>Pauses, leaves for the title by the panel's main-menu button and starts a new playthrough.</summary>
     internal static LevelPlay ToTitleAndStartAgain(GameScenario game, LevelPlay play)
     {
