@@ -198,6 +198,8 @@ public sealed class SceneQuestSystemTests : IDisposable
         public List<(int Id, bool State)> Reports { get; } = new();
 
         public void QuestStateChanged(int questId, bool questState) => Reports.Add((questId, questState));
+
+        public bool IsQuestOpen(int questId) => false;
     }
 
     private sealed class FakeStorage : IInventoryStorage
