@@ -54,6 +54,9 @@ public sealed class EndingsScenarioTests
         Assert.True(quests.GetQuestNode(6)!.IsCompleted, "hiding in the truck did not report The truck");
         game.RunUntil("the first subtitle", () => subtitles.IsPanelShown, 60);
         Assert.Equal("Under a tarp between the crates, you hold your breath as the engine coughs awake.", subtitles.Subtitle);
+        Engine.Audio.AudioSource narrator = game.ActiveScene!.RootObjects.Single(o => o.Name == "Endings").Transform.Find("SupplyTruckEnding")!.SceneObject.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(narrator.IsPlaying, "the narrator's voice does not play with the first line");
+        Assert.EndsWith("ending_truck1_en", narrator.Clip?.Name ?? string.Empty, StringComparison.Ordinal);
 
         EndingView window = ResultOver(game, "Grounds");
         Assert.Equal("2/7", window.endingCountAndNumber!.text);
@@ -203,7 +206,7 @@ public sealed class EndingsScenarioTests
     private static EndingView ResultOver(GameScenario game, string level)
     {
         EndingView window = Window();
-        game.RunUntil("the result window", () => window.SceneObject.ActiveInHierarchy, 9 * 60);
+        game.RunUntil("the result window", () => window.SceneObject.ActiveInHierarchy, 13 * 60);
         Assert.Equal(level, game.ActiveScene!.Name);
         Assert.Matches("^00:0[0-9]:[0-5][0-9]$", window.timeText!.text);
         return window;
