@@ -15,6 +15,7 @@ using CodeBase.Quests.Components;
 using CodeBase.RightPlaceGame.Components;
 using CodeBase.SceneManagement.Components;
 using Engine.Core;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Tests.Utility;
@@ -82,14 +83,32 @@ public sealed class EndingsScenarioTests
         // Rope and hook lie in the shed, whose padlock is not built yet: the grappling hook is given.
         play.Resolve<InventoryFactory>().AddItem(7);
         play.Aim(new Vector3(73.4f, 0f, -12f), new Vector3(74f, 0.7f, -12f));
-        play.Use("the fence vault");
-        game.RunUntil("the fence vault starts", () => play.Machine.CurrentState is CodeBase.Parkour.ParkourState, 30);
-        game.RunUntil("the fence ending starts as the vault ends", () => play.Machine.CurrentState is EndingState, 90);
-        Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 75f, "the ending started before the player was over the fence");
 
-        EndingView window = ResultOver(game, "Grounds");
-        Assert.Equal("3/7", window.endingCountAndNumber!.text);
-        Assert.Equal("With the grappling hook you went over the fence and never looked back.", window.description!.label!.text);
+        // Played in German: its own timeline, voice and lines.
+        LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale("de")!;
+        try
+        {
+            var starters = new List<CutsceneStarter>();
+            game.ActiveScene!.FindComponents(starters);
+            CutsceneStarter cutscene = starters.Single(c => c.Name == "OverTheFenceEnding");
+            CutsceneHud subtitles = Subtitles();
+            play.Use("the fence vault");
+            game.RunUntil("the fence vault starts", () => play.Machine.CurrentState is CodeBase.Parkour.ParkourState, 30);
+            game.RunUntil("the fence ending starts as the vault ends", () => play.Machine.CurrentState is EndingState, 90);
+            Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 75f, "the ending started before the player was over the fence");
+            Assert.Equal("OverTheFence_de", cutscene.TimelineAsset?.name);
+            game.RunUntil("the first subtitle", () => subtitles.IsPanelShown, 60);
+            Assert.Equal("Der Haken greift die obere Latte. Ein Zug, ein Klettern, und du springst auf der anderen Seite hinunter.", subtitles.Subtitle);
+
+            EndingView window = ResultOver(game, "Grounds");
+            Assert.Equal("3/7", window.endingCountAndNumber!.text);
+            Assert.Equal("Mit dem Enterhaken bist du über den Zaun und hast dich nicht umgedreht.", window.description!.label!.text);
+        }
+        finally
+        {
+            LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale("en")!;
+        }
+
         NoFaults(game);
     }
 
