@@ -203,7 +203,9 @@ public sealed class EndingsScenarioTests
         game.Frames(10);
         Assert.IsType<MainState>(play.Machine.CurrentState);
 
-        // Through the open gate and on along the trail.
+        // Into the lodge and back out: the gate stays open. Then through it and on along the trail.
+        play = play.BackToTheLodge().ToTheGrounds();
+        Assert.False(game.ActiveScene!.RootObjects.Single(o => o.Name == "Fence").Transform.Find("ForestGate")!.SceneObject.ActiveSelf, "the forest gate is shut again");
         play.Teleport(beforeTheGate, yaw: 90f, settleFrames: 10);
         play.WalkOn(4f);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
