@@ -183,6 +183,26 @@ public sealed class SceneQuestSystemTests : IDisposable
         Assert.Equal("2", quests.Open);
     }
 
+    [Fact]
+    public void AQuestOpenLock_IsLockedBeforeTheLevelTakesItsSignal_AndUntilItsQuestOpens_AndAgainOnceItIsDone()
+    {
+        var quests = new QuestFixture("0>1 | 1>2 | 2");
+        (SceneQuestSystem level, _, QuestCompletionSignal[] signals) = Level(quests, [], [1, 2]);
+        QuestOpenLock lockOnTwo = Attach("Lock", new QuestOpenLock { signal = signals[1] });
+        QuestOpenLock unsignalled = Attach("Bare", new QuestOpenLock());
+        var states = new List<bool> { lockOnTwo.IsLocked };
+
+        level.Construct();
+        states.Add(lockOnTwo.IsLocked);
+        signals[0].SendCompleteSignal();
+        states.Add(lockOnTwo.IsLocked);
+        signals[1].SendCompleteSignal();
+        states.Add(lockOnTwo.IsLocked);
+
+        Assert.Equal([true, true, false, true], states);
+        Assert.True(unsignalled.IsLocked);
+    }
+
     private (SceneQuestSystem Level, QuestMarker[] Markers, QuestCompletionSignal[] Signals) Level(QuestFixture quests, int[] markerIds, int[] signalIds)
     {
         QuestMarker[] markers = markerIds.Select(id => Attach("Marker" + id, new QuestMarker { questID = id })).ToArray();
@@ -198,6 +218,8 @@ public sealed class SceneQuestSystemTests : IDisposable
         public List<(int Id, bool State)> Reports { get; } = new();
 
         public void QuestStateChanged(int questId, bool questState) => Reports.Add((questId, questState));
+
+        public bool IsQuestOpen(int questId) => false;
     }
 
     private sealed class FakeStorage : IInventoryStorage

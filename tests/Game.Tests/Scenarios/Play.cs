@@ -55,6 +55,14 @@ internal sealed record Play(GameScenario Game, ScriptedInput Input, GameplayScen
         return new Play(game, input, level, machine, level.Container.Resolve<IPlayerHandler>());
     }
 
+    /// <summary>Sends the level's Coach off duty, for steps that are not about him.</summary>
+    public Play WithoutTheCoach()
+    {
+        CodeBase.AiNpc.NpcContext? coach = Game.ActiveScene!.FindComponent<CodeBase.AiNpc.NpcContext>();
+        coach?.SceneObject.SetActive(false);
+        return this;
+    }
+
     public T Resolve<T>()
         where T : notnull => Level.Container.Resolve<T>();
 

@@ -153,7 +153,8 @@ public sealed class RaftAndVaultScenarioTests
         Aim(game, play, new Vector3(73.4f, 0f, -12f), new Vector3(74f, 0.7f, -12f));
         Click(play);
         game.RunUntil("the fence vault starts", () => play.Machine.CurrentState is ParkourState, 30);
-        game.RunUntil("the fence vault ends", () => play.Machine.CurrentState is MainState, 90);
+        // The vault over the fence is ending 3: its cutscene follows the move.
+        game.RunUntil("the fence vault ends", () => play.Machine.CurrentState is CodeBase.Endings.EndingState, 90);
         game.Frames(30);
         Vector3 beyond = play.Player.PlayerCharacter.Transform.Position;
         Assert.True(beyond.X > 75f && MathF.Abs(beyond.Z + 12f) < 0.1f, $"the fence vault left the player at {beyond}");

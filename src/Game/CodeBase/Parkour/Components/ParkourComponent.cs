@@ -3,6 +3,7 @@ using CodeBase.Interactive.Components;
 using CodeBase.Player;
 using CodeBase.Utility;
 using Engine.Cameras;
+using Engine.Content;
 using Engine.Core;
 using Engine.Tasks;
 
@@ -28,6 +29,9 @@ public sealed class ParkourComponent : InteractiveListener
 
     /// <summary>Seconds of scaled game time.</summary>
     public float parkourTime = 0.4f;
+
+    /// <summary>Raised when a move has carried the player to its end point and play has resumed.</summary>
+    public SceneEvent onCompleted = new();
 
     private ParkourSystem? _parkourSystem;
     private IPlayerStateHandler? _playerStateHandler;
@@ -133,5 +137,6 @@ public sealed class ParkourComponent : InteractiveListener
         }
 
         _parkourSystem?.CloseSystem();
+        onCompleted.Invoke();
     }
 }

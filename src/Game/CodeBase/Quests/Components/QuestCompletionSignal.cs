@@ -17,6 +17,9 @@ public class QuestCompletionSignal : Component
 
     public int QuestID => questID;
 
+    /// <summary>False until the level's quests have taken this signal.</summary>
+    public bool IsQuestOpen => _callback is { } callback && callback.IsQuestOpen(questID);
+
     public void Initialize(IQuestCompletionCallback callback)
     {
         _callback = callback;
