@@ -70,6 +70,10 @@ public sealed class CloseUpScenarioTests
         Assert.True(MathF.Abs(Quaternion.Dot(hinge.LocalRotation, open)) > 0.9999f, $"the shed door's hinge is at {hinge.LocalRotation}, not open");
         Assert.False(padlock.SceneObject.ActiveSelf, "the padlock still hangs on the open door");
         Assert.Equal("The padlock springs open.", GameScenario.HudMessageLine().text);
+
+        // Inside: the rope and the hook, and "Open the shed" is done.
+        Assert.True(game.ActiveScene!.RootObjects.Single(o => o.Name == "Items").Transform.Find("ShedContents")!.SceneObject.ActiveSelf, "the shed's rope and hook stay hidden");
+        Assert.Equal(true, play.Level.Container.Resolve<CodeBase.GlobalStorage.IGameplayStorage>().TryGetValue("7", out object? opened) ? opened : null);
         NoErrors(game);
     }
 
