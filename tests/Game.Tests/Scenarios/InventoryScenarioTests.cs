@@ -242,7 +242,10 @@ public sealed class InventoryScenarioTests
         game.Frames(10);
         Assert.Equal("Too high to climb bare-handed. With a grappling hook I could get over.", thought.text);
 
-        play.PickUp(play.Item("ShedKey"), new Vector3(28.9f, 0f, -19.2f));
+        // The shed key shows on its shelf once the graffiti is painted over.
+        InventoryComponent shedKey = play.Item("ShedKey");
+        shedKey.SceneObject.SetActive(true);
+        play.PickUp(shedKey, new Vector3(28.9f, 0f, -19.2f));
         Assert.Equal([10, 0, 0, 0, 0, 0], Ids(play));
         NoErrors(game);
     }

@@ -30,7 +30,8 @@ public sealed class PaintingScenarioTests
     public void ThePlayerUsesTheBoard_PaintsItWithDrags_AndTheChoreCompletesOnceTheWhiteShareIsReached()
     {
         using var game = new GameScenario();
-        (ScriptedInput input, GameplayStateMachine machine, IPlayerHandler player, PlayerTaskViewProxy panel) = Start(game);
+        Play play = Play.Start(game, "painting").ToTheGrounds().WithoutTheCoach();
+        (ScriptedInput input, GameplayStateMachine machine, IPlayerHandler player, PlayerTaskViewProxy panel) = (play.Input, play.Machine, play.Player, play.Resolve<PlayerTaskViewProxy>());
         PaintingTask task = game.ActiveScene!.FindComponent<PaintingTask>()!;
         PixelTexture painting = task.renderTexture!;
         Assert.Equal(0f, WhiteShareOf(painting));
@@ -47,16 +48,14 @@ public sealed class PaintingScenarioTests
         };
         task.taskCompletedEvent.AddListener(() => completedEvents++);
 
-        // In the rec room, facing the board on the west wall past the door's leaf, and a few steps up to it.
-        player.SetPlayerPositionAndRotation(new Vector3(15.0f, 0f, -2.2f), Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f));
-        player.SetRotation(Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f));
+        // By the shed's west wall, facing the board, within reach; the shed's spare key is not on its shelf yet.
+        CodeBase.Inventory.Components.InventoryComponent shedKey = play.Item("ShedKey");
+        Assert.False(shedKey.SceneObject.ActiveSelf);
+        player.SetPlayerPositionAndRotation(new Vector3(28.7f, 0f, -20f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
+        player.SetRotation(Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
         game.Frames(150);
-        Vector3 placed = player.PlayerCharacter.Transform.Position;
-        input.Append("key W down\nwait 0.5\nkey W up");
-        game.RunUntil("walk up to the board", () => input.IsFinished, 60);
-        game.Frames(20);
-        float reach = player.PlayerCharacter.Transform.Position.X - 13.13f;
-        Assert.True(reach is > 0.4f and < 1.9f, $"the player stands {reach} m from the board, out of reach or in it (from {placed} to {player.PlayerCharacter.Transform.Position})");
+        float reach = 29.9f - player.PlayerCharacter.Transform.Position.X;
+        Assert.True(reach is > 0.4f and < 1.9f, $"the player stands {reach} m from the board, out of reach or in it (at {player.PlayerCharacter.Transform.Position})");
 
         input.Append("mouse click left\nwait 0.1");
         game.RunUntil("use the board", () => input.IsFinished, 30);
@@ -86,6 +85,7 @@ public sealed class PaintingScenarioTests
 
         Assert.True(ended == 1, $"the chore ended {ended} times; estimates: {string.Join(" ", estimates)}");
         Assert.Equal(1, completedEvents);
+        Assert.True(shedKey.SceneObject.ActiveSelf, "the shed's spare key did not come down");
         Assert.True(stateLeftBeforeEnd, "the task state was still current when the chore's end was told");
         Assert.True(estimates[^1] >= 0.95f, $"the chore ended at {estimates[^1]}");
         Assert.True(estimates[^2] < 0.95f, "the chore did not end on the first stroke that reached the share");
@@ -113,10 +113,9 @@ public sealed class PaintingScenarioTests
         Assert.NotEqual(wall, broken);
         content.Write("templates/GraffitiWall.json", broken);
         using var game = new GameScenario(content.Folder);
+        Play play = Play.Start(game, "broken painting");
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
-
-        _ = SceneManager.KeptScene.FindComponent<BootstrapScope>()!.Container.Resolve<ISceneLoadService>().LoadGameplayCoreScene();
+        play.Level.sceneChangers.Single(c => c.SceneConfig.sceneReference.Key == "Grounds").ChangeScene();
         game.RunUntil("the cover shows an error", () => cover.ErrorMessage is not null, 900);
 
         Assert.True(cover.SceneObject.ActiveInHierarchy);
@@ -157,21 +156,5 @@ public sealed class PaintingScenarioTests
         var pixels = new Color[texture.Width * texture.Height];
         int count = texture.ReadPixels(pixels);
         return pixels.Take(count).Count(p => p.r > 0.5f && p.g > 0.6f && p.b > 0.7f) / (float)count;
-    }
-
-    private static (ScriptedInput Input, GameplayStateMachine Machine, IPlayerHandler Player, PlayerTaskViewProxy Panel) Start(GameScenario game)
-    {
-        var input = ScriptedInput.FromText(string.Empty, "painting");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        return (input, machine, level.Container.Resolve<IPlayerHandler>(), level.Container.Resolve<PlayerTaskViewProxy>());
     }
 }
