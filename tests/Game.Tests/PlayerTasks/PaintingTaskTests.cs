@@ -44,7 +44,7 @@ public sealed class PaintingTaskTests : IDisposable
     public void Dispose()
     {
         _room.Dispose();
-        _painting.Release();
+        _painting.Dispose();
     }
 
     // Every tenth pixel is a sample; 1,000 samples of 10,000 pixels, 3 of 25.

@@ -33,7 +33,7 @@ public sealed class PushUpsTaskTests : IDisposable
         int ended = 0;
         rig.Task.OnEnded += () => ended++;
         rig.Task.SetActive(true);
-        rig.Task.StartInteracting(null);
+        rig.Task.StartInteracting(null!);
         Assert.True(rig.Task.IsStarted, row);
         Assert.True(rig.Camera.Enabled, $"{row}: the task's camera comes on");
         Assert.Equal(1f, rig.Dolly.pathPosition);
@@ -64,18 +64,18 @@ public sealed class PushUpsTaskTests : IDisposable
     public void AStartedAgainTask_CountsFromZero_AndAnUnarmedTaskDoesNotStart()
     {
         Rig rig = Rig.Build(2, 2);
-        rig.Task.StartInteracting(null);
+        rig.Task.StartInteracting(null!);
         Assert.False(rig.Task.IsStarted);
 
         rig.Task.SetActive(true);
-        rig.Task.StartInteracting(null);
+        rig.Task.StartInteracting(null!);
         rig.Helper.Click();
         rig.Helper.Click();
         rig.Helper.Click();
         rig.Helper.Click();
         Assert.False(rig.Task.IsStarted);
 
-        rig.Task.StartInteracting(null);
+        rig.Task.StartInteracting(null!);
         Assert.True(rig.Task.IsStarted);
         Assert.Equal(0, rig.Task.CurrentCount);
         Assert.Equal(0, rig.Task.Phase);

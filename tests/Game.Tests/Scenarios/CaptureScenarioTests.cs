@@ -76,7 +76,7 @@ public sealed class CaptureScenarioTests
         Assert.Same(capture.Task.virtualCamera, capture.Brain.ActiveVirtualCamera);
         Assert.False(capture.SceneData.GrabCamera!.Enabled);
         Assert.Equal(1f, capture.Task.splineDolly!.pathPosition);
-        Assert.True(Flat(lodge.Player.PlayerCharacter.Transform.Position, capture.Task.PlayerTaskPosition.Position) < 0.05f, "the player is not on the mat");
+        Assert.True(Flat(lodge.Player.PlayerCharacter.Transform.Position, capture.Task.PlayerTaskPosition!.Position) < 0.05f, "the player is not on the mat");
         Assert.True(lodge.Npc.IsInspectingTask);
         Assert.True(Flat(lodge.Coach.Position, capture.SceneData.TaskInspectingPosition!.Position) < 0.3f, $"the Coach watches from {lodge.Coach.Position}");
         Assert.Equal("Down on the mat. Give me ten!", line.text);
@@ -129,7 +129,7 @@ public sealed class CaptureScenarioTests
 
         // The mat stays armed: push-ups the player takes up himself end as a chore, with no reset or move.
         lodge.Teleport(game, capture.Task.PlayerTaskPosition.Position, 270f);
-        capture.Task.StartInteracting(null);
+        capture.Task.StartInteracting(null!);
         Assert.IsType<PlayerTaskState>(lodge.Machine.CurrentState);
         capture.Task.helper!.Click();
         for (int tap = 1; tap < capture.Task.ClickCount * capture.Task.pushUpCount; tap++)

@@ -307,21 +307,11 @@ public sealed class ChoresScenarioTests
 
     private static Play Start(GameScenario game)
     {
-        var input = ScriptedInput.FromText(string.Empty, "chores");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
+        Game.Tests.Scenarios.Play play = Game.Tests.Scenarios.Play.Start(game, "chores");
 
         // The Coach works at the office desk and patrols the hallway; he is off duty for these chores.
-        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
-        return new Play(input, level, machine, level.Container.Resolve<PlayerTaskViewProxy>());
+        play.WithoutTheCoach();
+        return new Play(play.Input, play.Level, play.Machine, play.Resolve<PlayerTaskViewProxy>());
     }
 
     private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, PlayerTaskViewProxy Panel);

@@ -43,7 +43,7 @@ public sealed class CloseUpScenarioTests
         QteSystem qte = play.Level.Container.Resolve<QteSystem>();
         StopTheBarQteComponent padlock = All<StopTheBarQteComponent>(game).Single();
         StopTheBarQteView view = padlock.view!;
-        Transform hinge = game.ActiveScene.RootObjects.Single(o => o.Name == "EquipmentShed").Transform.Find("ShedDoorHinge")!;
+        Transform hinge = game.ActiveScene!.RootObjects.Single(o => o.Name == "EquipmentShed").Transform.Find("ShedDoorHinge")!;
 
         // Before the padlock, looking down at it.
         Teleport(game, play, new Vector3(32.3f, 0f, -17.3f), yaw: 180f, pitch: 31f);
@@ -277,18 +277,8 @@ public sealed class CloseUpScenarioTests
 
     private static Play Start(GameScenario game)
     {
-        var input = ScriptedInput.FromText(string.Empty, "close-ups");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        return new Play(input, level, machine, level.Container.Resolve<IPlayerHandler>());
+        Game.Tests.Scenarios.Play play = Game.Tests.Scenarios.Play.Start(game, "close-ups");
+        return new Play(play.Input, play.Level, play.Machine, play.Player);
     }
 
     private static void Use(GameScenario game, Play play, string what)

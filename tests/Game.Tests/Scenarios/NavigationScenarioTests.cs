@@ -61,19 +61,5 @@ public sealed class NavigationScenarioTests
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    private static Transform Start(GameScenario game)
-    {
-        var input = ScriptedInput.FromText(string.Empty, "navigation");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        return level.Container.Resolve<IPlayerHandler>().PlayerCharacter.Transform;
-    }
+    private static Transform Start(GameScenario game) => Play.Start(game, "navigation").Player.PlayerCharacter.Transform;
 }
