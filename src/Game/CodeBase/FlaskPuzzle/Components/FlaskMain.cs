@@ -10,7 +10,7 @@ public sealed class FlaskMain : Component
 
     public static readonly string Color = Material.MainColorProperty;
 
-    /// <summary>The liquid's material; left empty, it is the material of the liquid's renderer.</summary>
+    /// <summary>The liquid's material; left empty, it is the material of the first renderer on or under the liquid.</summary>
     public Material? material;
     public Transform? liquid;
 
@@ -37,7 +37,7 @@ public sealed class FlaskMain : Component
     {
         if (material is null && liquid is not null)
         {
-            material = liquid.SceneObject.GetComponent<MeshRenderer>()?.material;
+            material = liquid.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.material;
         }
     }
 }
