@@ -27,6 +27,9 @@ public sealed class LockPart : Component
 
     public bool IsRotating => _rotating;
 
+    /// <summary>True while the wheel takes taps (its close-up is open).</summary>
+    public bool IsActive => _state;
+
     /// <summary>Starts the wheel at a random value, snapped into place.</summary>
     public void Construct()
     {
