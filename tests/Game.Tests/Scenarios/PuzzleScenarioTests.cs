@@ -1,6 +1,8 @@
 using System.Numerics;
 using CodeBase.FlaskPuzzle;
 using CodeBase.FlaskPuzzle.Components;
+using CodeBase.FlaskPuzzle.UI;
+using CodeBase.GlobalStorage;
 using CodeBase.Interactive.Components;
 using CodeBase.LockInteractive.Components;
 using CodeBase.Quests;
@@ -73,6 +75,101 @@ public sealed class PuzzleScenarioTests
         Assert.Contains(game.LogLines, l => l == ": " + string.Join(' ', lk.parts.Select(p => p.CurrentValue)));
         Assert.Empty(game.ErrorLines);
     }
+
+    [Fact]
+    public void TheLabFlasks_MixedToTheLabelsColour_OpenTheSpecimenCabinetOnce_AndReportQuestEight()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Teleport(game, play, new Vector3(19.9f, 0f, 0f), yaw: 90f);
+        WalkOn(play, 1.2f);
+        play = Arrive(game, play, "down the porch steps", "Grounds");
+        Scene grounds = game.ActiveScene!;
+        FlaskPuzzleComponent puzzle = grounds.FindComponent<FlaskPuzzleComponent>()!;
+        FlaskPuzzleView panel = grounds.FindComponent<FlaskPuzzleView>()!;
+        TweenComponent cabinet = Find(grounds, "SpecimenCabinet").Transform.Children.Single(c => c.SceneObject.Name == "Hinge").SceneObject.GetComponent<TweenComponent>()!;
+        Assert.False(panel.SceneObject.ActiveSelf);
+
+        // On the path before the lab, using the bench opens its close-up with the panel up.
+        Teleport(game, play, new Vector3(65.2f, 0f, 9.2f), yaw: 0f, pitch: 45f);
+        Use(game, play, "the flask bench");
+        game.Frames(5);
+        Assert.True(panel.SceneObject.ActiveSelf, "the flask panel is not shown: the close-up did not open");
+        Assert.True(puzzle.redFlask!.IsActive);
+
+        // A red drop too many, emptied by the panel's button, then the label's 2 red, 3 green and 5 blue.
+        Pour(game, "RRR", puzzle);
+        panel.resetBtn!.Click();
+        Assert.Equal(Vector3Int.Zero, puzzle.CurrentProportion);
+        Pour(game, "RGBGBRGBBB", puzzle);
+        game.RunUntil("the cabinet swings open", () => cabinet.IsInStart && !cabinet.IsTweening, 90);
+        Assert.False(panel.SceneObject.ActiveSelf, "the panel stays up after the puzzle is solved");
+        Assert.True(Quest(play, 8), "quest 8 is not reported complete");
+
+        // Solved again on the next opening, the cabinet stays open.
+        puzzle.OnEnd();
+        puzzle.OnStart();
+        Pour(game, "RRGGGBBBBB", puzzle);
+        game.Frames(60);
+        Assert.True(cabinet.IsInStart, "a second solution shut the cabinet again");
+        Assert.Empty(game.ErrorLines);
+    }
+
+    [Fact]
+    public void TheFuseBoxSwitches_InTheLabelsOrder_AfterAWrongStart_SwitchTheLightsOn_SinkTheLakeDoor_AndReportQuestEleven()
+    {
+        using var game = new GameScenario();
+        Play play = Start(game);
+        Teleport(game, play, new Vector3(19.9f, 0f, 0f), yaw: 90f);
+        WalkOn(play, 1.2f);
+        play = Arrive(game, play, "down the porch steps", "Grounds");
+        Teleport(game, play, new Vector3(61f, 0f, 28.9f), yaw: 0f);
+        Use(play);
+        play = Arrive(game, play, "through the boathouse door", "Boathouse");
+        Scene boathouse = game.ActiveScene!;
+        TriggerOrderComponent fuses = boathouse.FindComponent<TriggerOrderComponent>()!;
+        SceneObject lights = Find(boathouse, "MainLights");
+        Transform lakeDoor = Find(boathouse, "LakeDoorOpener").GetComponent<TweenComponent>()!.Target;
+        Assert.Equal("LakeDoor", lakeDoor.SceneObject.Name);
+        Assert.False(lights.ActiveSelf);
+
+        // On the east walkway facing the box, using it opens its close-up: the switches take presses.
+        Teleport(game, play, new Vector3(4.9f, 0f, 3.2f), yaw: 90f, pitch: 20f);
+        Use(game, play, "the fuse box");
+        game.Frames(5);
+        Assert.True(fuses.triggers.TrueForAll(t => t.IsActive), "the close-up did not open: the switches take no presses");
+
+        // Blue, then white out of turn: everything trips.
+        fuses.triggers[0].Press();
+        Switch(boathouse, 3).Press();
+        Assert.Equal(0, fuses.CurrentTriggerIndex);
+        Assert.True(fuses.triggers.TrueForAll(t => !t.IsClicked));
+
+        // Blue, black, yellow, white.
+        foreach (Trigger trigger in fuses.triggers)
+        {
+            trigger.Press();
+        }
+
+        Assert.True(lights.ActiveSelf, "the lights are still out");
+        game.RunUntil("the lake door sinks", () => lakeDoor.LocalPosition.Y < -3.3f, 200);
+        Assert.True(Quest(play, 11), "quest 11 is not reported complete");
+        Assert.Empty(game.ErrorLines);
+    }
+
+    private static Trigger Switch(Scene scene, int number) => Find(scene, $"Switch{number}").GetComponent<Trigger>()!;
+
+    private static void Pour(GameScenario game, string colours, FlaskPuzzleComponent puzzle)
+    {
+        foreach (char colour in colours)
+        {
+            (colour switch { 'R' => puzzle.redFlask, 'G' => puzzle.greenFlask, _ => puzzle.blueFlask })!.Click();
+            game.Frames(2);
+        }
+    }
+
+    private static bool Quest(Play play, int id) =>
+        play.Level.Container.Resolve<IGameplayStorage>().TryGetValue(GlobalQuestSystem.StorageKey(id), out object? value) && value is true;
 
     private static void Turn(GameScenario game, LockPart wheel)
     {
