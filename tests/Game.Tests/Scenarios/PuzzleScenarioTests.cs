@@ -3,9 +3,12 @@ using CodeBase.FlaskPuzzle;
 using CodeBase.FlaskPuzzle.Components;
 using CodeBase.FlaskPuzzle.UI;
 using CodeBase.GlobalStorage;
+using CodeBase.Bootstrap;
 using CodeBase.Interactive.Components;
 using CodeBase.LockInteractive.Components;
 using CodeBase.Quests;
+using CodeBase.SceneManagement;
+using CodeBase.SceneManagement.Components;
 using CodeBase.Tweens.Components;
 using CodeBase.TriggerOrder.Components;
 using Engine.Core;
@@ -155,6 +158,27 @@ public sealed class PuzzleScenarioTests
         game.RunUntil("the lake door sinks", () => lakeDoor.LocalPosition.Y < -3.3f, 200);
         Assert.True(Quest(play, 11), "quest 11 is not reported complete");
         Assert.Empty(game.ErrorLines);
+    }
+
+    [Fact]
+    public void ALodgeWhoseDrawerLockHasACodeOffItsWheels_KeepsTheCoverUp_NamingFileObjectAndField()
+    {
+        string lodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
+        string broken = lodge.Replace("\"combination\": [7, 1, 4]", "\"combination\": [7, 12, 4]", StringComparison.Ordinal);
+        Assert.NotEqual(lodge, broken);
+        using var content = new ContentCopy();
+        content.Write("scenes/Lodge.scene.json", broken);
+        using var game = new GameScenario(content.Folder);
+        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
+        game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
+
+        _ = SceneManager.KeptScene.FindComponent<BootstrapScope>()!.Container.Resolve<ISceneLoadService>().LoadGameplayCoreScene();
+        game.RunUntil("the cover shows an error", () => cover.ErrorMessage is not null, 900);
+
+        foreach (string mention in (string[])["scenes/Lodge.scene.json", "DrawerLock", "LockComponent", "combinations[1].combination[1]", "12"])
+        {
+            Assert.Contains(mention, cover.ErrorMessage, StringComparison.Ordinal);
+        }
     }
 
     private static Trigger Switch(Scene scene, int number) => Find(scene, $"Switch{number}").GetComponent<Trigger>()!;
