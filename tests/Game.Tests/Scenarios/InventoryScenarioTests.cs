@@ -68,7 +68,10 @@ public sealed class InventoryScenarioTests
         PickUp(game, play, Item(game, "LockerKey"), new Vector3(7.3f, 0f, 2.1f));
         PickUp(game, play, Item(game, "Carrot"), new Vector3(3.5f, 0f, -5.8f));
         PickUp(game, play, Item(game, "CampMap"), new Vector3(15.55f, 0f, 4.5f));
-        PickUp(game, play, Item(game, "PhoneCard"), new Vector3(14.95f, 0f, 4.6f));
+        // The phone card lies in the desk's drawer, which its combination lock opens.
+        game.ActiveScene!.FindComponent<CodeBase.LockInteractive.Components.LockComponent>()!.Complete();
+        game.Frames(40);
+        PickUp(game, play, Item(game, "PhoneCard"), new Vector3(15.5f, 0f, 6.85f));
         Assert.Equal([1, 2, 9, 13, 14, 8], Ids(play));
 
         Text name = View(play).messageView!.messageText!;

@@ -168,12 +168,12 @@ public sealed class LodgePlayScenarioTests
         Quaternion intoTheOffice = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(officeHinge.LocalRotation, intoTheOffice)) > 0.9999f, $"the office door's hinge is at {officeHinge.LocalRotation}, not open into the office");
 
-        // Behind the desk, looking down at the drawer's front.
+        // Behind the desk, looking down at the drawer's front: it stays shut until its combination lock is opened.
         Teleport(game, play, new Vector3(15.45f, 0f, 6.75f), yaw: 180f, pitch: 50f);
         Transform slide = game.ActiveScene!.RootObjects.Single(o => o.Name == "Office").Transform.Find("Desk")!.Find("Drawer")!.Find("Slide")!;
         Use(game, play, "the desk drawer");
         game.Frames(40);
-        Assert.Equal(new Vector3(0f, 0f, 0.4f), slide.LocalPosition);
+        Assert.Equal(Vector3.Zero, slide.LocalPosition);
 
         // Before the arcade cabinet, clicking its screen.
         Teleport(game, play, new Vector3(16.6f, 0f, -5.4f), yaw: 180f);
