@@ -6,6 +6,7 @@ using CodeBase.GlobalStorage;
 using CodeBase.Bootstrap;
 using CodeBase.Interactive.Components;
 using CodeBase.LockInteractive.Components;
+using CodeBase.Player;
 using CodeBase.Quests;
 using CodeBase.SceneManagement;
 using CodeBase.SceneManagement.Components;
@@ -142,16 +143,19 @@ public sealed class PuzzleScenarioTests
         game.Frames(5);
         Assert.True(fuses.triggers.TrueForAll(t => t.IsActive), "the close-up did not open: the switches take no presses");
 
-        // Blue, then white out of turn: everything trips.
-        fuses.triggers[0].Press();
-        Switch(boathouse, 3).Press();
+        // Clicked through the pointer (the screen's centre while the cursor is locked): blue, then white out of
+        // turn, and everything trips.
+        Vector3 stand = new(4.9f, 0f, 3.2f);
+        Click(game, play, stand, fuses.triggers[0]);
+        Assert.True(fuses.triggers[0].IsClicked, "the click did not reach the blue switch");
+        Click(game, play, stand, Switch(boathouse, 3));
         Assert.Equal(0, fuses.CurrentTriggerIndex);
         Assert.True(fuses.triggers.TrueForAll(t => !t.IsClicked));
 
         // Blue, black, yellow, white.
         foreach (Trigger trigger in fuses.triggers)
         {
-            trigger.Press();
+            Click(game, play, stand, trigger);
         }
 
         Assert.True(lights.ActiveSelf, "the lights are still out");
@@ -179,6 +183,25 @@ public sealed class PuzzleScenarioTests
         {
             Assert.Contains(mention, cover.ErrorMessage, StringComparison.Ordinal);
         }
+    }
+
+    // Looks from a place at a switch and clicks it.
+    private static void Click(GameScenario game, Play play, Vector3 stand, Trigger trigger)
+    {
+        Vector3 eye = stand + new Vector3(0f, 1.6f, 0f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            Vector3 to = trigger.Transform.Position - eye;
+            float yaw = MathF.Atan2(to.X, to.Z);
+            float pitch = MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length());
+            play.Player.SetPlayerPositionAndRotation(stand, Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f));
+            play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f));
+            game.Frames(150);
+            eye = play.Level.Container.Resolve<IMainCamera>().Camera.Transform.Position;
+        }
+
+        Use(game, play, trigger.SceneObject.Name);
+        game.Frames(2);
     }
 
     private static Trigger Switch(Scene scene, int number) => Find(scene, $"Switch{number}").GetComponent<Trigger>()!;
