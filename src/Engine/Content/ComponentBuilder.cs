@@ -23,6 +23,12 @@ internal sealed class ComponentBuilder
         _report = report;
     }
 
+    /// <summary>The template instance being built, if any: components built now record where it was placed.</summary>
+    public PendingComponent.InstanceSite? Site { get; set; }
+
+    /// <summary>A template is being built on its own (its master, or a check of the file), not placed by another file.</summary>
+    public bool TemplateAlone { get; set; }
+
     /// <summary>Where the next object's components will start, for <see cref="ApplyOverride"/>.</summary>
     public int Count => _components.Count;
 
@@ -124,12 +130,36 @@ internal sealed class ComponentBuilder
         {
             if (pending.Component is ICheckedContent content && !failed.Contains(pending))
             {
-                content.CheckContent(new ContentCheck(pending.File.Name, pending.Path, pending.TypeName, _sink));
+                content.CheckContent(new ContentCheck(pending.File.Name, pending.Path, pending.TypeName, _sink, pending.Site is null ? null : field => Locate(pending, field)) { IsTemplateAlone = pending.TemplateAlone });
             }
         }
     }
 
     public void Clear() => _components.Clear();
+
+    // A check on a component of a template instance names the file a level designer edits: the one that wrote the
+    // field (an override), else the template with the instance's place beside it.
+    private static (string File, string Path, string Note) Locate(PendingComponent pending, string field)
+    {
+        PendingComponent.InstanceSite site = pending.Site!;
+        int end = field.IndexOfAny(['.', '[']);
+        string name = end < 0 ? field : field[..end];
+        PendingComponent.Assignment? written = null;
+        foreach (PendingComponent.Assignment assignment in pending.Assignments)
+        {
+            if (assignment.Name == name)
+            {
+                written = assignment;
+            }
+        }
+
+        if (written is not null && written.File != pending.File)
+        {
+            return (written.File.Name, site.Path, $" (set on the instance of {pending.File.Name})");
+        }
+
+        return (pending.File.Name, pending.Path, $" (instance '{site.Path}' in {site.File.Name})");
+    }
 
     private void Add(SceneObject sceneObject, JsonElement node, IdScope scope, string path, ContentReader reader)
     {
@@ -196,7 +226,7 @@ internal sealed class ComponentBuilder
             component.Enabled = false;
         }
 
-        var pending = new PendingComponent(component, file, path);
+        var pending = new PendingComponent(component, file, path, Site?.Rebase(path)) { TemplateAlone = TemplateAlone && Site is null };
         _components.Add(pending);
         if (fields is not JsonElement values)
         {

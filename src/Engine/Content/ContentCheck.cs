@@ -7,13 +7,15 @@ namespace Engine.Content;
 public sealed class ContentCheck
 {
     private readonly ErrorSink? _sink;
+    private readonly Func<string, (string File, string Path, string Note)>? _locate;
 
-    internal ContentCheck(string file, string objectPath, string? component, ErrorSink? sink)
+    internal ContentCheck(string file, string objectPath, string? component, ErrorSink? sink, Func<string, (string File, string Path, string Note)>? locate = null)
     {
         File = file;
         ObjectPath = objectPath;
         Component = component;
         _sink = sink;
+        _locate = locate;
     }
 
     public string File { get; }
@@ -23,12 +25,25 @@ public sealed class ContentCheck
     public string? Component { get; }
 
     /// <summary>
+    /// The component is part of a template built on its own (its master, or the validator reading the file), not
+    /// an instance placed by a scene: fields that every placing file must give by overrides are not there yet.
+    /// </summary>
+    public bool IsTemplateAlone { get; internal init; }
+
+    /// <summary>
     /// Reports a problem with <paramref name="field"/> ("layers[0].transitions[1].to"). While loading this throws
     /// the <see cref="ContentException"/>; while validating it records it and returns, so the check goes on.
     /// </summary>
     /// <exception cref="ContentException">Always, unless the validator is collecting errors.</exception>
     public void Error(string field, string reason)
     {
+        if (_locate is not null && field.Length > 0)
+        {
+            (string file, string path, string note) = _locate(field);
+            ErrorSink.Report(_sink, new ContentException(file, path, Component, field, reason + note));
+            return;
+        }
+
         ErrorSink.Report(_sink, new ContentException(File, ObjectPath, Component, field.Length == 0 ? null : field, reason));
     }
 

@@ -46,6 +46,8 @@ internal sealed class ObjectBuilder
     {
         var context = new NodeContext(new IdScope(file), null);
         _templates.Add(key);
+        bool wasAlone = _components.TemplateAlone;
+        _components.TemplateAlone = _components.Site is null;
         try
         {
             return BuildNode(file.Root, context, null, scene, parent, string.Empty);
@@ -53,6 +55,7 @@ internal sealed class ObjectBuilder
         finally
         {
             _templates.RemoveAt(_templates.Count - 1);
+            _components.TemplateAlone = wasAlone;
         }
     }
 
@@ -287,6 +290,8 @@ internal sealed class ObjectBuilder
 
         var inner = new NodeContext(new IdScope(templateFile), byId);
         _templates.Add(key);
+        PendingComponent.InstanceSite? outerSite = _components.Site;
+        _components.Site = outerSite?.Rebase(instancePath) ?? new PendingComponent.InstanceSite(file, instancePath);
         SceneObject? root;
         try
         {
@@ -295,6 +300,7 @@ internal sealed class ObjectBuilder
         finally
         {
             _templates.RemoveAt(_templates.Count - 1);
+            _components.Site = outerSite;
         }
 
         foreach ((string innerId, List<ObjectOverride> list) in byId)

@@ -89,8 +89,11 @@ public sealed class NavigationAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
+        // A new plan is no stop: an agent that replans every frame (chasing something that moves) keeps its pace.
+        float pace = _currentSpeed;
         _destination = target;
         ClearPath();
+        _currentSpeed = pace;
         if (!IsActiveAndEnabled)
         {
             return false;
@@ -101,6 +104,7 @@ public sealed class NavigationAgent : Component
         if (surface is null || !surface.CalculatePath(Transform.Position, target, SnapDistance, _corners))
         {
             _corners.Clear();
+            _currentSpeed = 0f;
             return false;
         }
 

@@ -61,25 +61,8 @@ internal static class PointerClickPicker
         return PhysicsQueries.Raycast(ray, out RaycastHit hit, camera.EffectiveFarClip, camera.cullingMask) ? hit.Collider : null;
     }
 
-    /// <summary>The enabled camera tagged <see cref="MainCameraTag"/>, else the enabled camera drawn last.</summary>
-    internal static Camera? MainCamera()
-    {
-        Camera? last = null;
-        foreach (Camera camera in Camera.Running)
-        {
-            if (camera.SceneObject.CompareTag(MainCameraTag))
-            {
-                return camera;
-            }
-
-            if (last is null || camera.depth >= last.depth)
-            {
-                last = camera;
-            }
-        }
-
-        return last;
-    }
+    /// <summary>The camera clicks are seen through: see <see cref="Camera.FrameCamera"/>.</summary>
+    internal static Camera? MainCamera() => Camera.FrameCamera(MainCameraTag);
 
     private static void Click(SceneObject target)
     {

@@ -74,6 +74,38 @@ public sealed class Camera : Component, ICheckedContent
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize) =>
         PerspectiveProjection.WorldToScreen(world, ViewMatrix, ProjectionMatrix(Aspect(screenSize)), screenSize);
 
+    /// <summary>
+    /// The camera the frame is seen through: the enabled camera tagged <paramref name="tag"/>; else the deepest
+    /// enabled camera that draws the frame itself, one that clears colour and has no target texture. A depth-only
+    /// overlay (a layer drawn over the view) or a camera drawing into a texture only adds to a view, so it is never
+    /// the view. With only such cameras, the deepest of them.
+    /// </summary>
+    internal static Camera? FrameCamera(string tag = "MainCamera")
+    {
+        Camera? owner = null;
+        Camera? any = null;
+        foreach (Camera camera in Running)
+        {
+            if (camera.SceneObject.CompareTag(tag))
+            {
+                return camera;
+            }
+
+            if (any is null || camera.depth >= any.depth)
+            {
+                any = camera;
+            }
+
+            bool drawsFrame = camera.targetTexture is null && camera.clearFlags == CameraClearFlags.Color;
+            if (drawsFrame && (owner is null || camera.depth >= owner.depth))
+            {
+                owner = camera;
+            }
+        }
+
+        return owner ?? any;
+    }
+
     internal static float Aspect(Vector2 size) => size.X > 0f && size.Y > 0f ? size.X / size.Y : 1f;
 
     /// <summary>Draws this camera's view: a renderer without 3D only sees the clear.</summary>

@@ -13,9 +13,16 @@ internal static class CanvasDrawer
 {
     private static readonly UiTreeWalk Tree = new();
 
-    public static void Draw(Canvas canvas, IRenderer renderer)
+    public static void Draw(Canvas canvas, IRenderer renderer) =>
+        Draw(canvas, new UiDrawContext(renderer, canvas.ScaleFactor, UiHierarchy.ScreenSize.Y));
+
+    /// <summary>A world-space canvas, seen through <paramref name="view"/>'s camera.</summary>
+    public static void Draw(Canvas canvas, IRenderer renderer, in WorldCanvasView view) =>
+        Draw(canvas, new UiDrawContext(renderer, view));
+
+    private static void Draw(Canvas canvas, UiDrawContext unturned)
     {
-        var unturned = new UiDrawContext(renderer, canvas.ScaleFactor, UiHierarchy.ScreenSize.Y);
+        IRenderer renderer = unturned.Renderer;
         Tree.Walk(canvas);
         int openClips = 0;
         try

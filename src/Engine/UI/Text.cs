@@ -55,7 +55,13 @@ public sealed class Text : UiGraphic, ICheckedContent
 
         Rect area = context.ToScreen(canvasRect);
         Font? face = UiFonts.Resolve(font, bold);
-        Layout(context.Renderer, face, pixelSize, wrapping ? Math.Max(area.width, 0f) : float.PositiveInfinity);
+
+        // On a world-space canvas the size on screen changes with every step of the camera: lines are broken in
+        // canvas units, which stay put, and only their measured widths are scaled, so moving never lays out again.
+        bool inWorld = context.World is not null;
+        float layoutSize = inWorld ? fontSize : pixelSize;
+        float widthScale = inWorld ? context.Scale : 1f;
+        Layout(context.Renderer, face, layoutSize, wrapping ? Math.Max(inWorld ? canvasRect.width : area.width, 0f) : float.PositiveInfinity);
         for (int i = 0; i < _lines.Count; i++)
         {
             if (_lines[i].Length == 0)
@@ -63,7 +69,7 @@ public sealed class Text : UiGraphic, ICheckedContent
                 continue;
             }
 
-            context.Renderer.DrawText(_lines[i], TextLayout.LineOrigin(area, _widths[i], i, _lines.Count, pixelSize, alignment), pixelSize, drawn, face);
+            context.Renderer.DrawText(_lines[i], TextLayout.LineOrigin(area, _widths[i] * widthScale, i, _lines.Count, pixelSize, alignment), pixelSize, drawn, face);
         }
     }
 

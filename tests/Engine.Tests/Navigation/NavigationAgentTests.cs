@@ -70,6 +70,26 @@ public sealed class NavigationAgentTests : NavigationTestBase
     }
 
     [Fact]
+    public void PlanningAgainEveryFrame_KeepsTheAgentsPace()
+    {
+        Surface();
+        NavigationAgent agent = Agent(new Vector3(-4f, 0f, 0f), speed: 2f);
+        Assert.True(agent.SetDestination(new Vector3(4f, 0f, 0f)));
+        Frames(30);
+        float from = agent.Transform.Position.X;
+
+        // Chasing a goal that moves on every frame, as a pursuit does: still 2 m/s, not a crawl from standstill.
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            Assert.True(agent.SetDestination(new Vector3(4f, 0f, frame * 0.01f)));
+            Frames();
+        }
+
+        Assert.Equal(1f, agent.Transform.Position.X - from, 1);
+        Assert.Equal(2f, agent.Velocity.Length(), 1);
+    }
+
+    [Fact]
     public void IsStopped_HoldsTheAgent_KeepingItsPath()
     {
         Surface();

@@ -82,6 +82,42 @@ public sealed class PointerClickTests : UiTestBase
         Assert.Equal(new[] { "Near" }, _clicks);
     }
 
+    [Theory]
+    [InlineData(CameraClearFlags.DepthOnly, false)]
+    [InlineData(CameraClearFlags.Color, true)]
+    public void WithoutATaggedCamera_ClicksGoThroughTheCameraThatDrawsTheFrame_NotAnOverlayOrATextureCamera(CameraClearFlags overlayClear, bool overlayDrawsIntoTexture)
+    {
+        // The view's own camera is untagged; a deeper camera looks the other way (at nothing clickable) and
+        // only adds to the view: a depth-only overlay, or a camera drawing into a texture.
+        SceneObject tagged = FindCamera("Camera");
+        tagged.Tag = "Untagged";
+        var overlay = new SceneObject("Overlay");
+        overlay.Transform.Position = new Vector3(0f, 0f, -5f);
+        overlay.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f);
+        Camera overlayCamera = overlay.AddComponent<Camera>();
+        overlayCamera.depth = 10f;
+        overlayCamera.clearFlags = overlayClear;
+        using var texture = new RenderTexture(64, 64);
+        overlayCamera.targetTexture = overlayDrawsIntoTexture ? texture : null;
+
+        ClickAt(640f, 360f);
+
+        Assert.Equal(new[] { "Near" }, _clicks);
+    }
+
+    private static SceneObject FindCamera(string name)
+    {
+        foreach (Camera camera in Camera.Running)
+        {
+            if (camera.SceneObject.Name == name)
+            {
+                return camera.SceneObject;
+            }
+        }
+
+        throw new InvalidOperationException(name);
+    }
+
     private void Clickable(Vector3 position, string name)
     {
         var sceneObject = new SceneObject(name);

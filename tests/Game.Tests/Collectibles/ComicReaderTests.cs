@@ -9,7 +9,6 @@ using CodeBase.SharedUI;
 using Engine.Content;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Tests.Scenarios;
@@ -19,7 +18,8 @@ namespace Game.Tests.Collectibles;
 
 /// <summary>
 /// The comic reader in a small menu scene over the shipped content, with fixture comics of 0 to 3 pages, the
-/// reader's window and comic list, and a collection catalogue written with the catalogue's own fields.
+/// reader's window and comic list, and a collection catalogue written with the catalogue's own fields. Reading a
+/// shipped comic from the real collection window is in <see cref="ComicReaderMenuTests"/>.
 /// </summary>
 [Collection(EngineLogCollection.Name)]
 public sealed class ComicReaderTests : IDisposable
@@ -40,9 +40,6 @@ public sealed class ComicReaderTests : IDisposable
           }
         }
         """;
-
-    // "#20406080", the fixture comics' coveredBgColor.
-    private static readonly Color Tint = new(0x20 / 255f, 0x40 / 255f, 0x60 / 255f, 0x80 / 255f);
 
     private readonly ContentCopy _content = new();
     private readonly HeadlessHost _host = new();
@@ -76,33 +73,6 @@ public sealed class ComicReaderTests : IDisposable
     {
         _host.Dispose();
         _content.Dispose();
-    }
-
-    [Fact]
-    public void ReadInTheMenu_OpensTheComicOnItsTintedBackground_ThenPagesThroughIt()
-    {
-        new MenuReaderSystem(_window, _reader).Construct();
-        Assert.False(View.SceneObject.ActiveSelf, "the reader starts hidden");
-
-        Read(1);
-
-        Comic comic = _reader.CurrentComic!;
-        Assert.True(View.SceneObject.ActiveInHierarchy, "the reader opens");
-        Assert.Same(View.PagesPlace, comic.Transform.Parent);
-        Assert.Equal(Tint, comic.bg!.color);
-        Assert.Equal("bg ·N", State());
-
-        var seen = new List<string>();
-        foreach (Button button in new[] { View.nextPage!, View.nextPage!, View.nextPage!, View.previousPage!, View.previousPage! })
-        {
-            button.Click();
-            seen.Add(State());
-        }
-
-        Assert.Equal(["0 ·N", "1 PN", "2 P·", "1 PN", "0 ·N"], seen);
-
-        View.closeBtn!.Click();
-        Assert.False(View.SceneObject.ActiveSelf, "close hides the reader");
     }
 
     // one press per step ("n" next, "p" previous); the state after opening, then after each step:

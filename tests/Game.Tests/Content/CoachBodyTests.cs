@@ -27,6 +27,8 @@ public sealed class CoachBodyTests : IDisposable
     public CoachBodyTests()
     {
         _host.Start();
+        // The body hands its clips' events on through a game component.
+        ContentTypes.AddAssembly(typeof(CodeBase.Bootstrap.GameLauncher).Assembly);
         Assets.Install(GameScenario.ShippedContent);
     }
 

@@ -97,7 +97,7 @@ public sealed class GameplayScopesTests
             [
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages", "EndingViewProxy",
-                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "DialogViewProxy",
+                "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "CapturePlayerSystem", "DialogViewProxy", "LookAtPointViewProxy",
             ]
         },
         {
@@ -107,7 +107,9 @@ public sealed class GameplayScopesTests
                 "SceneHandler", "GlobalQuestSystem", "InventoryStorage", "InventorySystem", "EndingSystem",
                 "SettingsViewProxy", "SceneHandlerHelper", "HudSceneHelper", "PauseState", "CameraLook", "PlayerMovement",
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
-                "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "DialogSystem", "EndingSceneHandler", "SceneStorageHelper",
+                "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "CapturePlayerState", "CaptureDataSystem",
+                "DialogSystem", "EndingSceneHandler", "LookAtPointSystem", "LookAtPointCaptureHook", "FlappyBirdSystem", "ObjectInspectionSystem",
+                "SceneStorageHelper",
             ]
         },
     };

@@ -152,10 +152,11 @@ internal sealed class InventoryFixture : IDisposable
         InventoryComponent[] items,
         IInventoryStorageListener[]? storageListeners = null,
         IInventoryFactoryListener[]? factoryListeners = null,
-        IStorageListenersProvider[]? providers = null)
+        IStorageListenersProvider[]? providers = null,
+        CodeBase.AiNpc.IAiNpcSystem? npcs = null)
     {
         var helper = new InventorySceneHelper(
-            System, Factory, Storage, Input, items, factoryListeners ?? [], storageListeners ?? [], providers ?? [], new FixedSocket(Socket));
+            System, Factory, Storage, Input, items, factoryListeners ?? [], storageListeners ?? [], providers ?? [], new FixedSocket(Socket), npcs is null ? [] : [npcs]);
         helper.Construct();
     }
 

@@ -168,6 +168,46 @@ public sealed class InventoryStorageTests : IDisposable
     }
 
     [Fact]
+    public void AThrownItem_DrawsTheLevelsNpcOnceWhereItComesToRest_APushedOutOrRecaughtOneNever()
+    {
+        var npcs = new RecordingNpcs();
+        SceneObject floor = new("Floor", _game.Level);
+        floor.Transform.SetParent(_game.LevelRoot, keepWorldPose: false);
+        floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 0.2f, 40f);
+        InventoryComponent[] items = [.. new[] { 1, 2, 3, 5, 6, 8, 9 }.Select(id => _game.Item(id))];
+        foreach (InventoryComponent item in items)
+        {
+            item.SceneObject.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.1f, 0.2f);
+        }
+
+        _game.StartLevel(items[..6], npcs: npcs);
+        foreach (InventoryComponent item in items[..6])
+        {
+            InventoryFixture.PickUp(item);
+        }
+
+        // Thrown from the socket 1.2 up: it falls, comes to rest on the floor, and the NPC is sent there once.
+        _game.Input.Number(2);
+        _game.Input.Throw();
+        Assert.True(_game.Host.RunUntil(() => npcs.Points.Count > 0, 300), "the thrown item never landed");
+        _game.Host.RunUntil(() => false, 120);
+        Vector3 at = Assert.Single(npcs.Points);
+        Assert.True(Vector3.Distance(items[1].Transform.Position, at) < 0.01f && at.Y < 0.2f, $"the NPC was sent to {at}, the item lies at {items[1].Transform.Position}");
+
+        // Thrown and caught again before it lands: nothing. Pushed out by a seventh pick-up: nothing either.
+        _game.Input.Number(3);
+        _game.Input.Throw();
+        _game.Host.RunUntil(() => false, 2);
+        InventoryFixture.PickUp(items[2]);
+        InventoryFixture.PickUp(items[1]);
+        _game.StartLevel([items[6]], npcs: npcs);
+        InventoryFixture.PickUp(items[6]);
+        _game.Host.RunUntil(() => false, 400);
+        Assert.Single(npcs.Points);
+    }
+
+    [Fact]
     public void EnteringALevelAgain_ItsInstanceOfACarriedItemTakesTheSameSlotUnselected_AndTheCarriedOneGoes()
     {
         InventoryComponent[] first = _game.Hold(1, 2, 3);
@@ -285,4 +325,19 @@ public sealed class InventoryStorageTests : IDisposable
     }
 
     private static void MessageViewOf(InventoryView view, out SceneObject line) => line = view.messageView!.SceneObject;
+
+    private sealed class RecordingNpcs : CodeBase.AiNpc.IAiNpcSystem
+    {
+        public List<Vector3> Points { get; } = new();
+
+        public void ResetPositions()
+        {
+        }
+
+        public bool DrawAttentionAt(Vector3 point)
+        {
+            Points.Add(point);
+            return true;
+        }
+    }
 }

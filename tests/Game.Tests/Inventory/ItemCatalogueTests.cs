@@ -62,4 +62,30 @@ public sealed class ItemCatalogueTests : IDisposable
 
         Assert.Equal(["4 = 2 + 3", "7 = 5 + 6"], catalogue.Recipes.Select(r => $"{r.NewObjectID} = {string.Join(" + ", r.ObjectsID)}"));
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    public void EveryItem_ShowsItsOwnModelInTheLocale_AtScaleOne_WithAColliderTheSizeOfTheModel(string locale)
+    {
+        LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale(locale)!;
+        InventoryConfigsRepository catalogue = Assets.Current.LoadNow<InventoryConfigsRepository>("InventoryConfigsRepository");
+        foreach (InventoryComponentConfig config in catalogue.InventoryComponentConfigs)
+        {
+            InventoryComponent item = Assets.Instantiate(config.template!.Key).GetComponent<InventoryComponent>()!;
+            string model = item.mesh.GetAssetKey()!;
+            Assert.StartsWith("models/items/", model, StringComparison.Ordinal);
+            Mesh mesh = Assets.Current.LoadNow<Mesh>(model);
+            Assert.Same(mesh, item.meshFilter!.mesh);
+            Assert.Equal(System.Numerics.Vector3.One, item.Transform.LocalScale);
+
+            // The collider is the model's box (a flat key or card keeps a centimetre, so it has a body to land on).
+            System.Numerics.Vector3 size = mesh.BoundsMax - mesh.BoundsMin;
+            System.Numerics.Vector3 box = item.SceneObject.GetComponent<Engine.Physics.BoxCollider>()!.size;
+            Assert.True(
+                MathF.Abs(box.X - size.X) < 0.005f && MathF.Abs(box.Z - size.Z) < 0.005f && box.Y >= size.Y - 0.005f && box.Y - MathF.Max(size.Y, 0.01f) < 0.005f,
+                $"item {config.configID} ({model}): collider {box}, model {size}");
+            SceneObject.Destroy(item.SceneObject);
+        }
+    }
 }

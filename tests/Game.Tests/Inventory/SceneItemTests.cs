@@ -19,11 +19,16 @@ public sealed class SceneItemTests : IDisposable
 
     public SceneItemTests()
     {
-        // In German the shoes show another picture, so a language change can be seen on the icon.
+        // In German the shoes show another picture and another model, so a language change can be seen on both.
         string german = Path.Combine(_content.Folder, "localization/de/InventoryIcons.assets.json");
         File.WriteAllText(german, File.ReadAllText(german).Replace(
             "{ \"key\": \"Shoes\", \"id\": 7501, \"asset\": \"textures/items/shoes\" }",
             "{ \"key\": \"Shoes\", \"id\": 7501, \"asset\": \"textures/ui/disc\" }",
+            StringComparison.Ordinal));
+        string germanMeshes = Path.Combine(_content.Folder, "localization/de/ItemMeshes.assets.json");
+        File.WriteAllText(germanMeshes, File.ReadAllText(germanMeshes).Replace(
+            "{ \"key\": \"Shoes\", \"id\": 7701, \"asset\": \"models/items/shoes\" }",
+            "{ \"key\": \"Shoes\", \"id\": 7701, \"asset\": \"models/items/barrel\" }",
             StringComparison.Ordinal));
         _game = new InventoryFixture(_content.Folder);
     }
@@ -55,16 +60,17 @@ public sealed class SceneItemTests : IDisposable
     }
 
     [Fact]
-    public void OfTwoItemsOfALevelWithOneId_OnlyTheLaterIsGivenAndPickedUp()
+    public void OfTwoItemsOfALevelWithOneId_BothArePickedUp_AndTheLaterIsTheOneGiven()
     {
+        // A level may hold several of one item (the four barrels): each lying one can be picked up.
         InventoryComponent first = _game.Item(2, "TorchA");
         InventoryComponent later = _game.Item(2, "TorchB");
         _game.StartLevel([first, later]);
 
         InventoryFixture.PickUp(first);
-        Assert.Equal(0, _game.Ids.Count(id => id != 0));
+        Assert.Same(first, _game.Slot(1).Component);
         _game.Factory.AddItem(2);
-        Assert.Same(later, _game.Slot(1).Component);
+        Assert.Same(later, _game.Slot(2).Component);
     }
 
     [Fact]
@@ -98,16 +104,20 @@ public sealed class SceneItemTests : IDisposable
     }
 
     [Fact]
-    public void AnItemFromItsTemplate_WakesWithItsMeshAndIcon_AndKeepsTheIconWhenTheLanguageChanges()
+    public void AnItemFromItsTemplate_WakesWithItsLocalesMeshAndIcon_AndKeepsBothWhenTheLanguageChanges()
     {
+        Engine.Rendering.Mesh englishShoes = Assets.Current.LoadNow<Engine.Rendering.Mesh>("models/items/shoes");
+        Engine.Rendering.Mesh germanShoes = Assets.Current.LoadNow<Engine.Rendering.Mesh>("models/items/barrel");
         InventoryComponent shoes = Assets.Instantiate("ItemShoes", _game.LevelRoot).GetComponent<InventoryComponent>()!;
-        Assert.Same(Engine.Rendering.Mesh.Cube, shoes.meshFilter!.mesh);
+        Assert.Same(englishShoes, shoes.meshFilter!.mesh);
         Assert.Equal("textures/items/shoes", shoes.Icon!.Name);
         Assert.Equal("Shoes", shoes.ItemName);
 
         LocalizationSettings.SelectedLocale = LocalizationSettings.FindLocale("de")!;
         InventoryComponent later = Assets.Instantiate("ItemShoes", _game.LevelRoot).GetComponent<InventoryComponent>()!;
 
+        Assert.Same(englishShoes, shoes.meshFilter!.mesh);
+        Assert.Same(germanShoes, later.meshFilter!.mesh);
         Assert.Equal("textures/items/shoes", shoes.Icon!.Name);
         Assert.Equal("textures/ui/disc", later.Icon!.Name);
         Assert.Equal("Schuhe", shoes.ItemName);

@@ -67,14 +67,24 @@ public sealed class SceneQuestSystemTests : IDisposable
     }
 
     [Fact]
-    public void ASignalNoLevelTookUp_WarnsAndReportsNothing()
+    public void ASignalReportedBeforeTheLevelTookIt_PassesOnItsLatestReportOnceWhenTaken_AndReportsStraightAfter()
     {
+        // A trigger the player starts the level inside fires while the level still loads.
         using var log = new LogCapture();
-        QuestCompletionSignal signal = Attach("Stray", new QuestCompletionSignal { questID = 4 });
-
+        QuestCompletionSignal signal = Attach("Early", new QuestCompletionSignal { questID = 4 });
+        signal.SendFailSignal();
         signal.SendCompleteSignal();
+        Assert.Contains(log.Summary(), l => l.Contains("'Early'", StringComparison.Ordinal) && l.Contains("quest 4", StringComparison.Ordinal));
 
-        Assert.Contains(log.Summary(), l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("'Stray'", StringComparison.Ordinal) && l.Contains("quest 4", StringComparison.Ordinal));
+        var callback = new RecordingCallback();
+        signal.Initialize(callback);
+        Assert.Equal([(4, true)], callback.Reports.Select(r => (r.Id, r.State)));
+
+        var later = new RecordingCallback();
+        signal.Initialize(later);
+        signal.SendFailSignal();
+        Assert.Equal([(4, false)], later.Reports.Select(r => (r.Id, r.State)));
+        Assert.Single(callback.Reports);
     }
 
     [Fact]
@@ -173,6 +183,26 @@ public sealed class SceneQuestSystemTests : IDisposable
         Assert.Equal("2", quests.Open);
     }
 
+    [Fact]
+    public void AQuestOpenLock_IsLockedBeforeTheLevelTakesItsSignal_AndUntilItsQuestOpens_AndAgainOnceItIsDone()
+    {
+        var quests = new QuestFixture("0>1 | 1>2 | 2");
+        (SceneQuestSystem level, _, QuestCompletionSignal[] signals) = Level(quests, [], [1, 2]);
+        QuestOpenLock lockOnTwo = Attach("Lock", new QuestOpenLock { signal = signals[1] });
+        QuestOpenLock unsignalled = Attach("Bare", new QuestOpenLock());
+        var states = new List<bool> { lockOnTwo.IsLocked };
+
+        level.Construct();
+        states.Add(lockOnTwo.IsLocked);
+        signals[0].SendCompleteSignal();
+        states.Add(lockOnTwo.IsLocked);
+        signals[1].SendCompleteSignal();
+        states.Add(lockOnTwo.IsLocked);
+
+        Assert.Equal([true, true, false, true], states);
+        Assert.True(unsignalled.IsLocked);
+    }
+
     private (SceneQuestSystem Level, QuestMarker[] Markers, QuestCompletionSignal[] Signals) Level(QuestFixture quests, int[] markerIds, int[] signalIds)
     {
         QuestMarker[] markers = markerIds.Select(id => Attach("Marker" + id, new QuestMarker { questID = id })).ToArray();
@@ -188,6 +218,8 @@ public sealed class SceneQuestSystemTests : IDisposable
         public List<(int Id, bool State)> Reports { get; } = new();
 
         public void QuestStateChanged(int questId, bool questState) => Reports.Add((questId, questState));
+
+        public bool IsQuestOpen(int questId) => false;
     }
 
     private sealed class FakeStorage : IInventoryStorage

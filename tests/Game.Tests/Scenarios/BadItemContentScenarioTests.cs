@@ -34,9 +34,18 @@ public sealed class BadItemContentScenarioTests
             "scenes/Lodge.scene.json",
             Lodge.Replace(
                 "{ \"id\": \"battery\", \"template\": \"ItemBattery\", \"overrides\": { ",
-                "{ \"id\": \"battery\", \"template\": \"ItemBattery\", \"overrides\": { \"components\": { \"InventoryComponent\": { \"mesh\": \"\" } }, ",
+                "{ \"id\": \"battery\", \"template\": \"ItemBattery\", \"overrides\": { \"components\": { \"InventoryComponent\": { \"mesh\": { \"table\": \"\", \"entry\": \"\" } } }, ",
                 StringComparison.Ordinal),
             ["templates/ItemBattery.json", "'Items/Battery' in scene 'Lodge'", "component InventoryComponent", "field 'mesh'"]
+        },
+        {
+            "a lock naming an item the catalogue lacks",
+            "scenes/Lodge.scene.json",
+            Lodge.Replace(
+                "{ \"type\": \"HasInventoryItemLock\", \"fields\": { \"requiredItems\": [ 1 ],",
+                "{ \"type\": \"HasInventoryItemLock\", \"fields\": { \"requiredItems\": [ 1, 15 ],",
+                StringComparison.Ordinal),
+            ["scenes/Lodge.scene.json", "ShoesLock", "component HasInventoryItemLock", "field 'requiredItems[1]'", "item id 15"]
         },
     };
 

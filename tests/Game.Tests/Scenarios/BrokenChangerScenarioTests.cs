@@ -5,7 +5,6 @@ using CodeBase.SceneManagement.Components;
 using Engine.Core;
 using Engine.Scenes;
 using Game.Tests.Utility;
-using static Game.Tests.Scenarios.LevelSteps;
 
 namespace Game.Tests.Scenarios;
 
@@ -35,7 +34,7 @@ public sealed class BrokenChangerScenarioTests
         using var content = new ContentCopy();
         content.Write("scenes/Lodge.scene.json", Lodge.Replace(PorchChanger, changer, StringComparison.Ordinal));
         using var game = new GameScenario(content.Folder);
-        Play play = Start(game);
+        Play play = Play.Start(game, "level change");
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         Transform player = play.Player.PlayerCharacter.Transform;
         play.Player.SetPlayerPositionAndRotation(new Vector3(19.9f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
@@ -72,7 +71,7 @@ public sealed class BrokenChangerScenarioTests
         using var content = new ContentCopy();
         content.Write("scenes/Grounds.scene.json", grounds.Replace(ToBoathouse, ToBoathouse.Replace("asset:Boathouse", "asset:Boatshed", StringComparison.Ordinal), StringComparison.Ordinal));
         using var game = new GameScenario(content.Folder);
-        Play play = Start(game);
+        Play play = Play.Start(game, "level change");
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         play.Player.SetPlayerPositionAndRotation(new Vector3(19.9f, 0f, 0f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
         game.Frames(60);

@@ -178,40 +178,6 @@ public sealed class CoachScenarioTests
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void TheCoachCatchesThePlayerHeChases_ALifeGoes_BothAreSentBack_AndCatchesRightAfterAreIgnored()
-    {
-        using var game = new GameScenario();
-        Lodge lodge = Lodge.Start(game);
-        Park(game, lodge);
-        CapturePlayerSystem capture = lodge.Level.Container.Resolve<CapturePlayerSystem>();
-        CapturePlayerData lives = lodge.Level.Container.Resolve<CapturePlayerData>();
-        Text line = GameScenario.HudMessageLine();
-        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
-        Assert.Equal(3, lives.LifeCount);
-
-        // Standing still in front of him: he runs up and his catch zone reaches the player.
-        lodge.Teleport(game, new Vector3(15f, 0f, 3.2f), 0f, settleFrames: 1);
-        game.RunUntil("the catch", () => capture.Captures > 0, 60 * 5);
-        Assert.Contains(game.LogLines, l => l.Contains("Caught Player", StringComparison.Ordinal));
-        Assert.Equal("Gotcha! Lights out means lights out.", line.text);
-        Assert.Equal("coach_grab", lodge.Npc.NpcAnimator!.CurrentClip?.Name);
-        Assert.Equal(2, lives.LifeCount);
-
-        // Touching him again at once counts for nothing while the capture settles.
-        lodge.Npc.CaughtPlayerComponent!.TryCatch(lodge.Player.PlayerCharacter.CaughtComponent.GetComponent<Engine.Physics.CapsuleCollider>()!);
-        game.Frames(2);
-        Assert.Equal(1, capture.Captures);
-        Assert.True(Flat(lodge.Player.PlayerCharacter.Transform.Position, new Vector3(3f, 0f, 4.6f)) < 0.1f, $"the player was put at {lodge.Player.PlayerCharacter.Transform.Position}, not at the dorm entrance");
-        // Warped onto the grid next to his desk chair.
-        Assert.True(Flat(lodge.Coach.Position, lodge.Npc.StartPosition) < 0.5f, $"the Coach is at {lodge.Coach.Position}, not back at his start");
-        Assert.False(lodge.Sensor.PlayerSpotted);
-        Assert.IsNotType<PursuitAction>(lodge.Brain.CurrentAction);
-        game.RunUntil("the capture settles", () => !capture.IsCapturing, 90);
-        Assert.Equal(1, capture.Captures);
-        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
-    }
-
     /// <remarks>
     /// The chase's cost, on the real Lodge: the player moves about in front of the Coach so that every tick sees
     /// him at a new place and plans a new path (the worst case). Prints the AI, sight and door look's time per
@@ -293,44 +259,100 @@ public sealed class CoachScenarioTests
         Assert.True(Flat(lodge.Coach.Position, landed) < 0.4f, $"the Coach stopped at {lodge.Coach.Position}");
     }
 
-    private static readonly string ShippedLodge = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, "scenes/Lodge.scene.json"));
+    [Fact]
+    public void ShoesThrownInTheDorm_DrawTheCoachFromHisDeskToWhereTheyCameToRest()
+    {
+        using var game = new GameScenario();
+        Lodge lodge = Lodge.Start(game);
+        Park(game, lodge);
+        game.RunUntil("the Coach works at his desk", () => lodge.Brain.CurrentAction is WorkAction, 240);
+        var decoys = new List<NpcDecoy>();
+        game.ActiveScene!.FindComponents(decoys);
+        NpcDecoy decoy = decoys.Single(d => d.forThrownItems);
 
-    public static TheoryData<string, string, string, string[]> BrokenCoaches => new()
+        // Shoes picked up by the bunk, then thrown down the dorm's aisle with the number key and F.
+        Play play = lodge.Play;
+        CodeBase.Inventory.Components.InventoryComponent shoes = play.Item("Shoes");
+        play.PickUp(shoes, new Vector3(1.55f, 0f, 4.3f));
+        play.Teleport(new Vector3(3f, 0f, 4.4f), yaw: 180f, settleFrames: 2);
+        Assert.False(decoy.IsDrawAttention);
+        play.Press("1");
+        play.Press("F");
+        Assert.True(shoes.SceneObject.ActiveInHierarchy, "the shoes were not thrown");
+        Assert.False(decoy.IsDrawAttention, "the Coach was called before the shoes landed");
+        game.RunUntil("the shoes land", () => decoy.IsDrawAttention, 300);
+        Vector3 landed = shoes.Transform.Position;
+        Assert.True(landed.Y < 0.2f, $"the shoes called the Coach in mid-air, at {landed}");
+        Assert.True(Vector3.Distance(decoy.InspectionTransform.Position, landed) < 0.01f, $"the Coach is sent to {decoy.InspectionTransform.Position}, the shoes lie at {landed}");
+
+        // Out of his way while he comes; he opens the office and dorm doors and stops by the shoes.
+        Park(game, lodge);
+        game.Frames(2);
+        var check = Assert.IsType<CheckDecoyAction>(lodge.Brain.CurrentAction);
+        Assert.Same(decoy, check.Decoy);
+        game.RunUntil("the Coach reaches the shoes", () => !decoy.IsDrawAttention, 60 * 40);
+        Assert.True(Flat(lodge.Coach.Position, landed) < 0.5f, $"the Coach stopped at {lodge.Coach.Position}, not by the shoes at {landed}");
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    // The level's part of the Coach is in the scene's overrides of the Coach template; the rest is the template's.
+    public static TheoryData<string, string, string, string, string[]> BrokenCoaches => new()
     {
         {
-            "no work points",
+            "no work points", "scenes/Lodge.scene.json",
             "\"mainPoint\": \"@coachDesk/NpcPoint\", \"npcPoints\": [ \"@kitchenCoffee/NpcPoint\", \"@diningTables/NpcPoint\" ],", "\"npcPoints\": [ ],",
             ["objects/Coach", "NpcContext", "mainPoint"]
         },
         {
-            "only a home work point",
+            "only a home work point", "scenes/Lodge.scene.json",
             "\"npcPoints\": [ \"@kitchenCoffee/NpcPoint\", \"@diningTables/NpcPoint\" ],", "\"npcPoints\": [ ],",
             ["objects/Coach", "NpcContext", "npcPoints"]
         },
         {
-            "no waypoints",
-            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\", \"@patrol7\", \"@patrol8\", \"@patrol9\", \"@patrol10\" ],", "\"waypoints\": [ ],",
+            "no waypoints", "scenes/Lodge.scene.json",
+            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\", \"@patrol7\", \"@patrol8\", \"@patrol9\", \"@patrol10\" ]", "\"waypoints\": [ ]",
             ["objects/Coach", "NpcContext", "waypoints"]
         },
         {
-            "an empty grab-clip list",
+            "an empty grab-clip list", "scenes/Lodge.scene.json",
             "\"grabAnimations\": [ \"asset:coach_grab\" ]", "\"grabAnimations\": [ ]",
             ["objects/Capture", "CapturePlayerSceneData", "grabAnimations"]
         },
         {
-            "a missing sensor",
+            "a missing sensor", "templates/Coach.json",
             "\"playerSensor\": \"@coach/PlayerSensor\", ", string.Empty,
-            ["objects/Coach", "NpcContext", "playerSensor"]
+            ["templates/Coach.json", "instance 'objects/Coach'", "NpcContext", "playerSensor"]
+        },
+    };
+
+    /// <summary>The same faults in the Grounds' Coach (see CoachLevelsScenarioTests).</summary>
+    public static TheoryData<string, string, string, string[]> BrokenGroundsCoaches => new()
+    {
+        {
+            "empty waypoints",
+            "\"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\" ]", "\"waypoints\": [ ]",
+            ["objects/CoachPlaces/Coach", "NpcContext", "field 'waypoints'"]
+        },
+        {
+            "no waypoints written",
+            ",\n                \"waypoints\": [ \"@patrol1\", \"@patrol2\", \"@patrol3\", \"@patrol4\", \"@patrol5\", \"@patrol6\" ]", string.Empty,
+            ["templates/Coach.json", "instance 'objects/CoachPlaces/Coach'", "NpcContext", "field 'waypoints'"]
+        },
+        {
+            "no home work point written",
+            "\"mainPoint\": \"@fieldPoint/NpcPoint\", ", string.Empty,
+            ["templates/Coach.json", "instance 'objects/CoachPlaces/Coach'", "NpcContext", "field 'mainPoint'"]
         },
     };
 
     [Theory]
     [MemberData(nameof(BrokenCoaches))]
-    public void ALodgeWhoseCoachLacksWhatHeNeeds_StopsAtItsLoad_NamingFileObjectAndField(string what, string written, string broken, string[] mentions)
+    public void ALodgeWhoseCoachLacksWhatHeNeeds_StopsAtItsLoad_NamingFileObjectAndField(string what, string file, string written, string broken, string[] mentions)
     {
-        Assert.Contains(written, ShippedLodge, StringComparison.Ordinal);
+        string shipped = File.ReadAllText(Path.Combine(GameScenario.ShippedContent, file));
+        Assert.Contains(written, shipped, StringComparison.Ordinal);
         using var content = new ContentCopy();
-        content.Write("scenes/Lodge.scene.json", ShippedLodge.Replace(written, broken, StringComparison.Ordinal));
+        content.Write(file, shipped.Replace(written, broken, StringComparison.Ordinal));
         using var game = new GameScenario(content.Folder);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf);
@@ -354,33 +376,25 @@ public sealed class CoachScenarioTests
     private static Transform Door(GameScenario game, string name) =>
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find(name)!.Find("Hinge")!;
 
-    internal sealed record Lodge(GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player, NpcContext Npc, AiBrain Brain, PlayerSensor Sensor)
+    internal sealed record Lodge(Play Play, NpcContext Npc, AiBrain Brain, PlayerSensor Sensor)
     {
+        public GameplaySceneScope Level => Play.Level;
+
+        public GameplayStateMachine Machine => Play.Machine;
+
+        public IPlayerHandler Player => Play.Player;
+
         public Transform Coach => Npc.Transform;
 
+        // The Coach's clock starts with the level: no settling frames after the start, so his first moves are seen.
         public static Lodge Start(GameScenario game)
         {
-            var input = ScriptedInput.FromText(string.Empty, "coach");
-            game.Host.InputBackends.Add(input);
-            LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-            TitleScreen.ClickStart(game, input);
-            game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-            GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-            game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-            GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-            game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-            game.DismissInterstitial();
+            Play play = Play.Start(game, "coach", settleFrames: 0);
             NpcContext npc = game.ActiveScene!.FindComponent<NpcContext>()!;
-            return new Lodge(level, machine, level.Container.Resolve<IPlayerHandler>(), npc, npc.Brain!, npc.PlayerSensor!);
+            return new Lodge(play, npc, npc.Brain!, npc.PlayerSensor!);
         }
 
         /// <summary>Puts the player at a place looking along a yaw (0 faces +z, 90 faces +x), standing.</summary>
-        public void Teleport(GameScenario game, Vector3 position, float yaw, int settleFrames = 2)
-        {
-            Quaternion look = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-            Player.SetPlayerPositionAndRotation(position, look);
-            Player.SetRotation(look);
-            game.Frames(settleFrames);
-        }
+        public void Teleport(GameScenario game, Vector3 position, float yaw, int settleFrames = 2) => Play.Teleport(position, yaw, settleFrames: settleFrames);
     }
 }

@@ -28,28 +28,28 @@ public sealed class InventoryScenarioTests
     public void TheDormDoorRefusesABarefootPlayer_AndLetsThemThroughOnceTheShoesArePickedUp()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "inventory play");
         Transform hinge = game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find("DormDoor")!.Find("Hinge")!;
         Text thought = HudLine();
 
-        Teleport(game, play, new Vector3(3f, 0f, 2.6f), yaw: 180f);
-        Use(game, play, "the dorm door, barefoot");
+        play.Teleport(new Vector3(3f, 0f, 2.6f), yaw: 180f);
+        play.Use("the dorm door, barefoot");
         game.Frames(45);
         Assert.Equal(Quaternion.Identity, hinge.LocalRotation);
         Assert.Equal("Not barefoot. My shoes are by my bunk.", thought.text);
 
-        InventoryComponent shoes = Item(game, "Shoes");
-        PickUp(game, play, shoes, new Vector3(1.55f, 0f, 4.3f));
+        InventoryComponent shoes = play.Item("Shoes");
+        play.PickUp(shoes, new Vector3(1.55f, 0f, 4.3f));
         Assert.Equal([1, 0, 0, 0, 0, 0], Ids(play));
         Assert.False(shoes.SceneObject.ActiveSelf, "the shoes still lie by the bunk");
         Assert.True(View(play).SlotViews[0].preview!.SceneObject.ActiveInHierarchy, "slot 1 shows no icon");
 
-        Teleport(game, play, new Vector3(3f, 0f, 2.6f), yaw: 180f);
-        Use(game, play, "the dorm door, with shoes on");
+        play.Teleport(new Vector3(3f, 0f, 2.6f), yaw: 180f);
+        play.Use("the dorm door, with shoes on");
         game.Frames(45);
         Quaternion open = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(hinge.LocalRotation, open)) > 0.9999f, $"the dorm door's hinge is at {hinge.LocalRotation}, not open");
-        Walk(game, play, "through the door into the hallway", 1.4f);
+        play.Walk("through the door into the hallway", 1.4f);
         Vector3 at = play.Player.PlayerCharacter.Transform.Position;
         Assert.True(at.Z < 1.25f, $"the player stands at {at}, not past the dorm door");
         NoErrors(game);
@@ -59,45 +59,50 @@ public sealed class InventoryScenarioTests
     public void SixSlots_AnswerTheNumberKeys_NameTheItemForFourSeconds_ThrowWithF_AndAFullInventoryDropsTheSelectedItem()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "inventory play");
 
         // The Coach works at the office desk where two of the items lie; he is off duty here.
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
-        PickUp(game, play, Item(game, "Shoes"), new Vector3(1.55f, 0f, 4.3f));
-        PickUp(game, play, Item(game, "Torch"), new Vector3(1.35f, 0f, 4.25f));
-        PickUp(game, play, Item(game, "LockerKey"), new Vector3(7.3f, 0f, 2.1f));
-        PickUp(game, play, Item(game, "Carrot"), new Vector3(3.5f, 0f, -5.8f));
-        PickUp(game, play, Item(game, "CampMap"), new Vector3(15.55f, 0f, 4.5f));
+        play.PickUp(play.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        play.PickUp(play.Item("Torch"), new Vector3(1.35f, 0f, 4.25f));
+        // The locker key lies under the washroom's grime; shown as scrubbing its patch clean shows it.
+        InventoryComponent lockerKey = play.Item("LockerKey");
+        lockerKey.SceneObject.SetActive(true);
+        play.PickUp(lockerKey, new Vector3(7.3f, 0f, 2.1f));
+        play.PickUp(play.Item("Carrot"), new Vector3(3.5f, 0f, -5.8f));
+        play.PickUp(play.Item("CampMap"), new Vector3(15.55f, 0f, 4.5f));
         // The phone card lies in the desk's drawer, which its combination lock opens.
         game.ActiveScene!.FindComponent<CodeBase.LockInteractive.Components.LockComponent>()!.Complete();
         game.Frames(40);
-        PickUp(game, play, Item(game, "PhoneCard"), new Vector3(15.5f, 0f, 6.85f));
+        play.PickUp(play.Item("PhoneCard"), new Vector3(15.5f, 0f, 6.85f));
+        // Back before the desk, facing it, where the steps below throw and pick up from.
+        play.Aim(new Vector3(14.95f, 0f, 4.6f), new Vector3(14.95f, 0.788f, 5.75f));
         Assert.Equal([1, 2, 9, 13, 14, 8], Ids(play));
 
         Text name = View(play).messageView!.messageText!;
         string[] names = ["Shoes", "Torch", "Locker key", "Carrot", "Camp map", "Phone card"];
         for (int key = 1; key <= 6; key++)
         {
-            Press(game, play, key.ToString(CultureInfo.InvariantCulture));
+            play.Press(key.ToString(CultureInfo.InvariantCulture));
             Assert.Equal(key, Selected(play));
             Assert.Equal(names[key - 1], name.text);
             Assert.True(View(play).SlotViews[key - 1].selection!.ActiveInHierarchy, $"slot {key} shows no frame");
         }
 
-        Press(game, play, "7");
+        play.Press("7");
         Assert.Equal(1, Selected(play));
         Assert.Equal("Shoes", name.text);
         game.Frames((4 * 60) - 30);
         Assert.True(name.SceneObject.ActiveInHierarchy, "the name went before four seconds");
         game.Frames(40);
         Assert.False(name.SceneObject.ActiveInHierarchy, "the name stayed past four seconds");
-        Press(game, play, "7");
+        play.Press("7");
         Assert.Equal(0, Selected(play));
 
         // F with the torch's slot selected: it leaves the socket into the Lodge and falls.
-        InventoryComponent torch = Item(game, "Torch");
-        Press(game, play, "2");
-        Press(game, play, "F");
+        InventoryComponent torch = play.Item("Torch");
+        play.Press("2");
+        play.Press("F");
         Assert.Equal([1, 0, 9, 13, 14, 8], Ids(play));
         Assert.Equal(0, Selected(play));
         Assert.Same(game.ActiveScene, torch.SceneObject.Scene);
@@ -108,12 +113,12 @@ public sealed class InventoryScenarioTests
 
         // Full again with the battery; with the carrot's slot selected, picking the torch up again pushes the
         // carrot out, and the torch and battery merge into the flashlight in the first freed slot.
-        InventoryComponent carrot = Item(game, "Carrot");
-        PickUp(game, play, Item(game, "Battery"), new Vector3(2.95f, 0f, -2.7f));
+        InventoryComponent carrot = play.Item("Carrot");
+        play.PickUp(play.Item("Battery"), new Vector3(2.95f, 0f, -2.7f));
         Assert.Equal([1, 3, 9, 13, 14, 8], Ids(play));
-        Press(game, play, "4");
+        play.Press("4");
         Vector3 lying = torch.Transform.Position;
-        PickUp(game, play, torch, new Vector3(lying.X, 0f, lying.Z - 1f), expectHeld: false);
+        play.PickUp(torch, new Vector3(lying.X, 0f, lying.Z - 1f), expectHeld: false);
         Assert.Equal([1, 4, 9, 0, 14, 8], Ids(play));
         Assert.Equal(0, Selected(play));
         Assert.True(carrot.SceneObject.ActiveInHierarchy, "the pushed-out carrot is not in the Lodge");
@@ -125,20 +130,20 @@ public sealed class InventoryScenarioTests
     public void TheTorchAndTheBattery_BecomeTheFlashlight()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
-        InventoryComponent torch = Item(game, "Torch");
-        InventoryComponent battery = Item(game, "Battery");
-        PickUp(game, play, Item(game, "Shoes"), new Vector3(1.55f, 0f, 4.3f));
-        PickUp(game, play, torch, new Vector3(1.35f, 0f, 4.25f));
+        Play play = Play.Start(game, "inventory play");
+        InventoryComponent torch = play.Item("Torch");
+        InventoryComponent battery = play.Item("Battery");
+        play.PickUp(play.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        play.PickUp(torch, new Vector3(1.35f, 0f, 4.25f));
         Assert.Equal([1, 2, 0, 0, 0, 0], Ids(play));
 
-        PickUp(game, play, battery, new Vector3(2.95f, 0f, -2.7f), expectHeld: false);
+        play.PickUp(battery, new Vector3(2.95f, 0f, -2.7f), expectHeld: false);
 
         Assert.Equal([1, 4, 0, 0, 0, 0], Ids(play));
         IInventoryStorage storage = play.Level.Container.Resolve<IInventoryStorage>();
         Assert.False(storage.HasItem(2) || storage.HasItem(3));
         Assert.False(torch.SceneObject.ActiveInHierarchy || battery.SceneObject.ActiveInHierarchy);
-        Press(game, play, "2");
+        play.Press("2");
         Assert.Equal("Flashlight", View(play).messageView!.messageText!.text);
         Assert.True(View(play).SlotViews[1].preview!.sprite is not null, "the flashlight's slot shows no icon");
         NoErrors(game);
@@ -148,12 +153,12 @@ public sealed class InventoryScenarioTests
     public void ARestartedLodge_KeepsTheCarriedShoesInTheirSlot_AndNoLongerHasTheBatteryThatWasMergedAway()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
-        PickUp(game, play, Item(game, "Shoes"), new Vector3(1.55f, 0f, 4.3f));
-        PickUp(game, play, Item(game, "Torch"), new Vector3(1.35f, 0f, 4.25f));
-        PickUp(game, play, Item(game, "Battery"), new Vector3(2.95f, 0f, -2.7f), expectHeld: false);
+        Play play = Play.Start(game, "inventory play");
+        play.PickUp(play.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        play.PickUp(play.Item("Torch"), new Vector3(1.35f, 0f, 4.25f));
+        play.PickUp(play.Item("Battery"), new Vector3(2.95f, 0f, -2.7f), expectHeld: false);
         Assert.Equal([1, 4, 0, 0, 0, 0], Ids(play));
-        Press(game, play, "1");
+        play.Press("1");
 
         Scene before = game.ActiveScene!;
         game.ActiveScene!.FindComponent<GameplaySceneScope>()!.Container.Resolve<SceneHandler>().Restart();
@@ -178,12 +183,137 @@ public sealed class InventoryScenarioTests
         Assert.Contains(items, i => i.Name == "Carrot" && i.SceneObject.ActiveInHierarchy);
 
         // The door still knows the shoes are on.
-        Teleport(game, play, new Vector3(3f, 0f, 2.6f), yaw: 180f);
-        Use(game, play, "the dorm door");
+        play.Teleport(new Vector3(3f, 0f, 2.6f), yaw: 180f);
+        play.Use("the dorm door");
         game.Frames(45);
         Transform hinge = game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!.Find("DormDoor")!.Find("Hinge")!;
         Assert.NotEqual(Quaternion.Identity, hinge.LocalRotation);
         NoErrors(game);
+    }
+
+    [Fact]
+    public void ItemsCarriedToTheGroundsAndBack_StayHeldInTheirSlots_AndNeverLieInALevelAsWell()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "inventory camp");
+        play.PickUp(play.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        play.PickUp(play.Item("Torch"), new Vector3(1.35f, 0f, 4.25f));
+        play.Press("2");
+        Assert.Equal([1, 2, 0, 0, 0, 0], Ids(play));
+
+        play = play.ToTheGrounds();
+        AssertCarried(game, play, "in the Grounds");
+        Assert.Equal(2, Selected(play));
+
+        // A barrel of the Grounds (scattered by a cabin door) joins them, and goes back with them into the Lodge, which has none.
+        InventoryComponent barrel = play.Item("Barrel1");
+        play.PickUp(barrel, new Vector3(barrel.Transform.Position.X, 0f, barrel.Transform.Position.Z - 1.2f));
+        Assert.Equal([1, 2, 12, 0, 0, 0], Ids(play));
+
+        play = play.BackToTheLodge();
+        AssertCarried(game, play, "back in the Lodge");
+        Assert.Equal([1, 2, 12, 0, 0, 0], Ids(play));
+        Assert.Equal(0, Selected(play));
+
+        // The torch thrown here lies in the Lodge once, and is the Lodge's own instance.
+        play.Press("2");
+        play.Press("F");
+        game.Frames(120);
+        InventoryComponent thrown = Assert.Single(Present(2));
+        Assert.Same(game.ActiveScene, thrown.SceneObject.Scene);
+        Assert.True(thrown.SceneObject.ActiveInHierarchy);
+        Assert.Equal([1, 0, 12, 0, 0, 0], Ids(play));
+        NoErrors(game);
+    }
+
+    [Fact]
+    public void InTheGrounds_TheForestGateAndTheFenceVaultRefuseWithoutTheirItems_AndTheShedKeyIsPickedUpFromItsShelf()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "inventory grounds");
+        play = play.ToTheGrounds();
+        Text thought = HudLine();
+
+        // Before the forest gate, facing it: no flashlight.
+        play.Teleport(new Vector3(72.9f, 0f, 4.5f), yaw: 90f);
+        play.Use("the forest gate");
+        game.Frames(10);
+        Assert.Equal("Too dark out there without a proper light.", thought.text);
+        Assert.True(thought.SceneObject.ActiveInHierarchy);
+
+        // Before the fence where it can be climbed: no grappling hook.
+        play.Aim(new Vector3(73.4f, 0f, -12f), new Vector3(74f, 0.7f, -12f));
+        play.Use("the fence vault");
+        game.Frames(10);
+        Assert.Equal("Too high to climb bare-handed. With a grappling hook I could get over.", thought.text);
+
+        play.PickUp(play.Item("ShedKey"), new Vector3(28.9f, 0f, -19.2f));
+        Assert.Equal([10, 0, 0, 0, 0, 0], Ids(play));
+        NoErrors(game);
+    }
+
+    // Every held item is one live object, hidden under the gameplay root; no level shows another of its id.
+    private static void AssertCarried(GameScenario game, Play play, string where)
+    {
+        game.Frames(2);
+        foreach (StorageSlot slot in play.Resolve<InventoryStorage>().Slots)
+        {
+            if (slot.Component is not { } held)
+            {
+                continue;
+            }
+
+            Assert.True(held.IsPresent, $"{where}: the held {held} is destroyed");
+            Assert.False(held.SceneObject.ActiveInHierarchy, $"{where}: the held {held} shows in the level");
+            InventoryComponent only = Assert.Single(Present(held.ConfigID));
+            Assert.Same(held, only);
+        }
+    }
+
+    private static List<InventoryComponent> Present(int id)
+    {
+        var all = new List<InventoryComponent>();
+        SceneManager.FindComponents(all);
+        return all.Where(i => i.ConfigID == id && i.IsPresent).ToList();
+    }
+
+    [Fact]
+    public void WalkingWithAFullInventoryAndTheQuestCardShown_AllocatesNothingButFootsteps()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "inventory walk");
+
+        // The player's own frame; the Coach's is measured with him (CoachScenarioTests).
+        game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
+        IInventorySystem inventory = play.Resolve<IInventorySystem>();
+        foreach (string name in new[] { "Shoes", "Torch", "PhoneCard", "LockerKey", "Carrot", "CampMap" })
+        {
+            inventory.AddItem(play.Item(name));
+        }
+
+        play.Press("3");
+        Assert.Equal([1, 2, 8, 9, 13, 14], Ids(play));
+        Assert.True(play.Resolve<CodeBase.Quests.QuestViewProxy>().View!.SceneObject.ActiveInHierarchy, "the quest card is not shown");
+        Assert.True(View(play).SceneObject.ActiveInHierarchy, "the inventory is not shown");
+
+        play.Teleport(new Vector3(1.5f, 0f, 0f), yaw: 90f);
+        game.Frames(270);
+        long standing = BytesPerFrame(game, 120);
+        play.Input.Append("key W down\nwait 4\nkey W up");
+        game.Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(180);
+        long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        string report = string.Format(CultureInfo.InvariantCulture, "full inventory, quest card shown: standing {0} B/frame, walking {1:0.0} B/frame ({2} B over 180 frames)\n", standing, walking / 180.0, walking);
+        Console.WriteLine(report);
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "hushwood-full-inventory-quest-walk-bytes.txt"), report);
+        Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 5f, $"the player did not walk down the hallway: {play.Player.PlayerCharacter.Transform.Position}");
+        Assert.Equal(0, standing);
+
+        // A footstep starts one sound voice (under a hundred bytes), six or seven in three seconds; anything done
+        // every frame would be far more.
+        Assert.True(walking < 1536, $"walking allocated {walking} bytes over 180 frames");
     }
 
     /// <remarks>
@@ -194,8 +324,8 @@ public sealed class InventoryScenarioTests
     public void WalkingWithAFullInventory_AllocatesNoMorePerFrameThanWithAnEmptyOne()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
-        Teleport(game, play, new Vector3(1.5f, 0f, 0f), yaw: 90f);
+        Play play = Play.Start(game, "inventory play");
+        play.Teleport(new Vector3(1.5f, 0f, 0f), yaw: 90f);
         play.Input.Append("key W down\nwait 13\nkey W up");
         game.Frames(60);
         long empty = BytesPerFrame(game, 180);
@@ -203,7 +333,7 @@ public sealed class InventoryScenarioTests
         IInventorySystem inventory = play.Level.Container.Resolve<IInventorySystem>();
         foreach (string name in new[] { "Shoes", "Torch", "PhoneCard", "LockerKey", "Carrot", "CampMap" })
         {
-            inventory.AddItem(Item(game, name));
+            inventory.AddItem(play.Item(name));
         }
 
         Assert.Equal([1, 2, 8, 9, 13, 14], Ids(play));
@@ -228,58 +358,6 @@ public sealed class InventoryScenarioTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(frames);
         return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-    }
-
-    // Stands at a place, looks at the item's centre and clicks it.
-    private static void PickUp(GameScenario game, Play play, InventoryComponent item, Vector3 stand, bool expectHeld = true)
-    {
-        Aim(game, play, stand, item.Transform.Position);
-        Use(game, play, item.Name);
-        game.Frames(3);
-        Assert.False(item.SceneObject.ActiveInHierarchy, $"{item.Name} was not picked up\n{game.Tail()}");
-        if (expectHeld)
-        {
-            Assert.True(play.Level.Container.Resolve<IInventoryStorage>().GetItem(item.ConfigID) is not null, $"{item.Name} is not held");
-        }
-    }
-
-    private static InventoryComponent Item(GameScenario game, string name)
-    {
-        var items = new List<InventoryComponent>();
-        game.ActiveScene!.FindComponents(items);
-        InventoryComponent? found = items.FirstOrDefault(i => i.Name == name);
-        if (found is not null)
-        {
-            return found;
-        }
-
-        var held = new List<InventoryComponent>();
-        SceneManager.FindComponents(held);
-        return held.First(i => i.Name == name && i.IsPresent);
-    }
-
-    // Puts the player at a place, then turns the camera onto the target, correcting once for where the camera sits.
-    private static void Aim(GameScenario game, Play play, Vector3 stand, Vector3 target)
-    {
-        Vector3 eye = stand + new Vector3(0f, 1.6f, 0f);
-        for (int pass = 0; pass < 2; pass++)
-        {
-            Vector3 to = target - eye;
-            float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-            float pitch = MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
-            play.Player.SetPlayerPositionAndRotation(stand, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
-            play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f));
-            game.Frames(150);
-            eye = play.Level.Container.Resolve<IMainCamera>().Camera.Transform.Position;
-        }
-    }
-
-    private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw)
-    {
-        Quaternion turn = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
-        play.Player.SetPlayerPositionAndRotation(position, turn);
-        play.Player.SetRotation(turn);
-        game.Frames(150);
     }
 
     private static int[] Ids(Play play) =>
@@ -310,42 +388,4 @@ public sealed class InventoryScenarioTests
 
     private static void NoErrors(GameScenario game) =>
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("item slot not found", StringComparison.Ordinal) || l.Contains("cannot be given", StringComparison.Ordinal) || l.Contains(" failed: ", StringComparison.Ordinal));
-
-    private static Play Start(GameScenario game)
-    {
-        var input = ScriptedInput.FromText(string.Empty, "inventory play");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        return new Play(input, level, level.Container.Resolve<IPlayerHandler>());
-    }
-
-    private static void Walk(GameScenario game, Play play, string step, float seconds)
-    {
-        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
-        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
-        game.Frames(20);
-    }
-
-    private static void Use(GameScenario game, Play play, string what)
-    {
-        play.Input.Append("mouse click left\nwait 0.1");
-        game.RunUntil("use " + what, () => play.Input.IsFinished, 30);
-    }
-
-    private static void Press(GameScenario game, Play play, string key)
-    {
-        play.Input.Append("key " + key + " tap");
-        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
-        game.Frames(2);
-    }
-
-    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, IPlayerHandler Player);
 }

@@ -26,7 +26,7 @@ public sealed class LevelStateScenarioTests
     public void RoundTripThroughTheThreeLevels_EachLevelAsLeft_WrittenBeforeItsUnload_AndANewPlaythroughStartsWithNoneOfIt()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        LevelPlay play = Start(game);
         IGameplayStorage storage = play.Level.Container.Resolve<IGameplayStorage>();
         var writes = new List<Write>();
         storage.OnStorageUpdated += (key, value) => writes.Add(new Write(key, value, game.ActiveScene!.Name, StillStanding(key)));
@@ -131,7 +131,7 @@ public sealed class LevelStateScenarioTests
     public void StandingAndWalkingInTheGrounds_AllocateNothingPerFrame()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        LevelPlay play = Start(game);
         Teleport(game, play, new Vector3(19.9f, 0f, 0f), yaw: 90f);
         WalkOn(play, 1.2f);
         play = Arrive(game, play, "down the porch steps", "Grounds");

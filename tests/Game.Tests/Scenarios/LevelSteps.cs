@@ -16,10 +16,10 @@ namespace Game.Tests.Scenarios;
 /// <summary>The player's steps through the camp's levels, shared by the scenarios that walk between them.</summary>
 internal static class LevelSteps
 {
-    internal sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player, SceneHandler Handler);
+    internal sealed record LevelPlay(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player, SceneHandler Handler);
 
     /// <summary>From the title, presses Start and waits for normal play in the Lodge.</summary>
-    internal static Play Start(GameScenario game, ScriptedInput? input = null)
+    internal static LevelPlay Start(GameScenario game, ScriptedInput? input = null)
     {
         if (input is null)
         {
@@ -36,11 +36,11 @@ internal static class LevelSteps
         game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
         game.DismissInterstitial();
         game.Frames(5);
-        return new Play(input, level, machine, level.Container.Resolve<IPlayerHandler>(), Handler());
+        return new LevelPlay(input, level, machine, level.Container.Resolve<IPlayerHandler>(), Handler());
     }
 
     /// <summary>Waits, after a change has started, for normal play in <paramref name="target"/>.</summary>
-    internal static Play Arrive(GameScenario game, Play play, string how, string target)
+    internal static LevelPlay Arrive(GameScenario game, LevelPlay play, string how, string target)
     {
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         game.RunUntil($"{how}: {target} is the active level", () => game.ActiveScene?.Name == target, 900);
@@ -53,8 +53,15 @@ internal static class LevelSteps
         return play with { Level = level, Machine = machine, Player = level.Container.Resolve<IPlayerHandler>(), Handler = Handler() };
     }
 
+    /// <summary>Goes straight to <paramref name="target"/> by the level's own changer to it and waits for normal play there.</summary>
+    internal static LevelPlay ChangeTo(GameScenario game, LevelPlay play, string target)
+    {
+        play.Level.sceneChangers.Single(c => c.SceneConfig.sceneReference.Key == target).ChangeScene();
+        return Arrive(game, play, "by the changer", target);
+    }
+
     /// <summary>Pauses, leaves for the title by the panel's main-menu button and starts a new playthrough.</summary>
-    internal static Play ToTitleAndStartAgain(GameScenario game, Play play)
+    internal static LevelPlay ToTitleAndStartAgain(GameScenario game, LevelPlay play)
     {
         SettingsView panel = Assert.IsType<SettingsViewProxy>(play.Level.Container.Resolve<ISettingsProxy>()).View!;
         play.Input.Append("key Escape tap");
@@ -67,7 +74,7 @@ internal static class LevelSteps
     }
 
     /// <summary>Puts the player at a place, looking along a yaw (0 faces +z, 90 faces +x) and pitch (down is positive).</summary>
-    internal static void Teleport(GameScenario game, Play play, Vector3 position, float yaw, float pitch = 0f)
+    internal static void Teleport(GameScenario game, LevelPlay play, Vector3 position, float yaw, float pitch = 0f)
     {
         play.Player.SetPlayerPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
         play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f));
@@ -77,21 +84,21 @@ internal static class LevelSteps
     }
 
     // Walks forward; the key comes up by itself before the next level starts, so nothing walks on after the arrival.
-    internal static void WalkOn(Play play, float seconds) =>
+    internal static void WalkOn(LevelPlay play, float seconds) =>
         play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
 
     /// <summary>Walks forward and waits until the walk is over and the player has come to rest.</summary>
-    internal static void Walk(GameScenario game, Play play, string step, float seconds)
+    internal static void Walk(GameScenario game, LevelPlay play, string step, float seconds)
     {
         WalkOn(play, seconds);
         game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
         game.Frames(20);
     }
 
-    internal static void Use(Play play) => play.Input.Append("mouse click left\nwait 0.1");
+    internal static void Use(LevelPlay play) => play.Input.Append("mouse click left\nwait 0.1");
 
     /// <summary>Uses what the player looks at and waits until the click is over.</summary>
-    internal static void Use(GameScenario game, Play play, string what)
+    internal static void Use(GameScenario game, LevelPlay play, string what)
     {
         Use(play);
         game.RunUntil("use " + what, () => play.Input.IsFinished, 30);

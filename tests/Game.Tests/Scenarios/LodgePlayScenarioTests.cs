@@ -36,7 +36,7 @@ public sealed class LodgePlayScenarioTests
     public void TheDormDoorOpensOnAClick_ThePlayerWalksIntoTheHallway_AndAPauseAndCloseKeepPlayerAndDoorAsTheyWere()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "lodge play");
         Transform hinge = Door(game, "DormDoor");
         Transform player = play.Player.PlayerCharacter.Transform;
         Assert.Equal(Quaternion.Identity, hinge.LocalRotation);
@@ -49,27 +49,27 @@ public sealed class LodgePlayScenarioTests
         Assert.Equal(["calm", "pursuit"], new[] { music.MainAudioSource.Clip!.Name, music.AddAudioSource.Clip!.Name });
 
         // Nobody leaves the dorm barefoot: the shoes by the bunk first, then back where the level began.
-        Teleport(game, play, new Vector3(1.55f, 0f, 4.25f), yaw: 0f, pitch: 54f);
-        Use(game, play, "the shoes");
+        play.Teleport(new Vector3(1.55f, 0f, 4.25f), yaw: 0f, pitch: 54f);
+        play.Use("the shoes");
         game.Frames(5);
         Assert.True(play.Level.Container.Resolve<CodeBase.Inventory.IInventoryStorage>().HasItem(1), "the shoes were not picked up");
-        Teleport(game, play, new Vector3(3f, 0f, 4.6f), yaw: 180f);
+        play.Teleport(new Vector3(3f, 0f, 4.6f), yaw: 180f);
 
-        Walk(game, play, "up to the dorm door", 0.9f);
+        play.Walk("up to the dorm door", 0.9f);
         Vector3 atDoor = player.Position;
         Assert.InRange(atDoor.Z, 2f, 3.2f);
 
-        Use(game, play, "the dorm door");
+        play.Use("the dorm door");
         game.Frames(45);
         Assert.True(MathF.Abs(Quaternion.Dot(hinge.LocalRotation, Open90)) > 0.9999f, $"the dorm door's hinge is at {hinge.LocalRotation}, not open");
         Assert.True(hinge.SceneObject.GetComponent<TweenComponent>()!.IsInStart);
 
-        Walk(game, play, "through the door into the hallway", 1.6f);
+        play.Walk("through the door into the hallway", 1.6f);
         Vector3 inHallway = player.Position;
         Assert.True(inHallway.Z is > -1.25f and < 1.25f && inHallway.X is > 2f and < 4f, $"the player stands at {inHallway}, not in the hallway by the dorm door");
 
         SettingsView panel = Assert.IsType<SettingsViewProxy>(play.Level.Container.Resolve<ISettingsProxy>()).View!;
-        Press(game, play, "Escape");
+        play.Press("Escape");
         game.RunUntil("the pause", () => play.Machine.CurrentState is PauseState, 10);
         Assert.True(panel.SceneObject.ActiveInHierarchy);
         game.Click(play.Input, "the panel's close button", panel.closeBtn!);
@@ -87,14 +87,14 @@ public sealed class LodgePlayScenarioTests
     public void TheFrontDoorRefusesWithItsLineAndRattle_AndWalkingIntoTheKitchenHasTheCookSayHisLineWithMovingLips()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "lodge play");
         Text line = GameScenario.HudMessageLine();
 
         // In the hallway by the front door, facing it.
         Transform frontHinge = Door(game, "FrontDoor");
-        Teleport(game, play, new Vector3(16.6f, 0f, 0f), yaw: 90f);
+        play.Teleport(new Vector3(16.6f, 0f, 0f), yaw: 90f);
         AudioSource rattle = frontHinge.SceneObject.Transform.Parent!.Find("Lock")!.SceneObject.GetComponent<AudioSource>()!;
-        Use(game, play, "the front door");
+        play.Use("the front door");
         Assert.True(rattle.IsPlaying, "the locked front door made no sound");
         game.Frames(45);
         Assert.Equal("Locked for the night. The Coach has the key.", line.text);
@@ -104,8 +104,8 @@ public sealed class LodgePlayScenarioTests
         // In the dining hall by the open kitchen door, facing west; walking in passes the Cook's trigger.
         NpcMessageComponent cook = game.ActiveScene!.RootObjects.Single(o => o.Name == "Kitchen").Transform.Find("Cook")!.SceneObject.GetComponent<NpcMessageComponent>()!;
         Assert.Null(cook.LipSyncComponent!.CurrentClip);
-        Teleport(game, play, new Vector3(6.6f, 0f, -4.25f), yaw: -90f);
-        Walk(game, play, "into the kitchen", 1f);
+        play.Teleport(new Vector3(6.6f, 0f, -4.25f), yaw: -90f);
+        play.Walk("into the kitchen", 1f);
         Vector3 inKitchen = play.Player.PlayerCharacter.Transform.Position;
         Assert.True(inKitchen.X < 5f, $"the player stands at {inKitchen}, not in the kitchen");
 
@@ -128,9 +128,9 @@ public sealed class LodgePlayScenarioTests
         var triggers = new List<PlayerTriggerEvent>();
         game.ActiveScene!.FindComponents(triggers);
         triggers.Single(t => t.Name == "CookGreetingZone").onPlayerEnter.AddListener(() => greetings++);
-        Walk(game, play, "back out", 0.8f, "S");
+        play.Walk("back out", 0.8f, "S");
         Assert.True(play.Player.PlayerCharacter.Transform.Position.X > 5.4f, $"the player did not leave the kitchen: {play.Player.PlayerCharacter.Transform.Position}");
-        Walk(game, play, "in again", 0.8f);
+        play.Walk("in again", 0.8f);
         Assert.True(play.Player.PlayerCharacter.Transform.Position.X < 4.8f, $"the player did not come back in: {play.Player.PlayerCharacter.Transform.Position}");
         Assert.Equal(0, greetings);
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("cannot speak", StringComparison.Ordinal));
@@ -140,7 +140,7 @@ public sealed class LodgePlayScenarioTests
     public void ThreeKnocksOpenTheOfficeDoor_ItsDrawerSlidesOut_TheArcadeHasALine_AndMaxMumblesWhenThePlayerComesNear()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "lodge play");
         Text line = GameScenario.HudMessageLine();
 
         // The Coach works at the desk the player goes behind; he is off duty here (his own scenarios show him).
@@ -149,55 +149,62 @@ public sealed class LodgePlayScenarioTests
         // In the hallway before the office door, facing it: two knocks are refused with a knock, the third is answered by silence.
         Transform officeHinge = Door(game, "OfficeDoor");
         SimpleLock latch = officeHinge.SceneObject.Transform.Parent!.Find("Latch")!.SceneObject.GetComponent<SimpleLock>()!;
-        Teleport(game, play, new Vector3(15f, 0f, -0.2f), yaw: 0f);
+        play.Teleport(new Vector3(15f, 0f, -0.2f), yaw: 0f);
         for (int knock = 1; knock <= 2; knock++)
         {
-            Use(game, play, $"knock {knock} on the office door");
+            play.Use($"knock {knock} on the office door");
             Assert.True(latch.IsLocked);
             Assert.True(latch.audioSource!.IsPlaying, $"knock {knock} made no sound");
             game.Frames(30);
         }
 
         Assert.Equal(Quaternion.Identity, officeHinge.LocalRotation);
-        Use(game, play, "knock 3 on the office door");
+        play.Use("knock 3 on the office door");
         game.Frames(45);
         Assert.False(latch.IsLocked);
         Assert.Equal("Nobody answers. The Coach must be on his round.", line.text);
-        Use(game, play, "the office door");
+        play.Use("the office door");
         game.Frames(45);
         Quaternion intoTheOffice = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(officeHinge.LocalRotation, intoTheOffice)) > 0.9999f, $"the office door's hinge is at {officeHinge.LocalRotation}, not open into the office");
 
-        // Behind the desk, looking down at the drawer's front: it stays shut until its combination lock is opened.
-        Teleport(game, play, new Vector3(15.45f, 0f, 6.75f), yaw: 180f, pitch: 50f);
+        // Behind the desk, looking down at the drawer's front left of its lock (using the lock opens its
+        // close-up): it stays shut until its combination lock is opened.
+        play.Aim(new Vector3(15.45f, 0f, 6.75f), new Vector3(15.25f, 0.62f, 5.9f));
         Transform slide = game.ActiveScene!.RootObjects.Single(o => o.Name == "Office").Transform.Find("Desk")!.Find("Drawer")!.Find("Slide")!;
-        Use(game, play, "the desk drawer");
+        SimpleLock drawerLatch = game.ActiveScene!.RootObjects.Single(o => o.Name == "Office").Transform.Find("DrawerLatch")!.SceneObject.GetComponent<SimpleLock>()!;
+        play.Use("the desk drawer");
+        Assert.True(drawerLatch.audioSource!.IsPlaying, "the latched drawer made no sound: the use missed it");
         game.Frames(40);
         Assert.Equal(Vector3.Zero, slide.LocalPosition);
+        Assert.IsType<MainState>(play.Machine.CurrentState);
 
         // Before the arcade cabinet, clicking its screen.
-        Teleport(game, play, new Vector3(16.6f, 0f, -5.4f), yaw: 180f);
-        Use(game, play, "the arcade cabinet");
+        play.Teleport(new Vector3(16.6f, 0f, -5.4f), yaw: 180f);
+        play.Use("the arcade cabinet");
         game.Frames(5);
         Assert.Equal("HIGH SCORE: COACH. Of course.", line.text);
 
+        // Using the screen also opens the arcade's close-up; Escape leaves it.
+        play.Press("Escape");
+        game.RunUntil("normal play after the arcade", () => play.Machine.CurrentState is MainState, 10);
+
         // In the dorm, walking up to Max's bunk.
         NpcMessageComponent max = game.ActiveScene!.RootObjects.Single(o => o.Name == "Dorm").Transform.Find("Max")!.SceneObject.GetComponent<NpcMessageComponent>()!;
-        Teleport(game, play, new Vector3(3.2f, 0f, 5.9f), yaw: 90f);
-        Walk(game, play, "up to Max's bunk", 0.7f);
+        play.Teleport(new Vector3(3.2f, 0f, 5.9f), yaw: 90f);
+        play.Walk("up to Max's bunk", 0.7f);
         Assert.Contains(line.text, (string[])["Mmh... five more minutes...", "No... not the lake... it's cold...", "Save me a marshmallow..."]);
         Assert.True(max.audioSource!.IsPlaying, "Max's mumble does not play");
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal) || l.Contains("cannot speak", StringComparison.Ordinal));
     }
 
-    // Puts the player at a place, looking along a yaw (0 faces +z, 90 faces +x) and pitch (down is positive).
     [Fact]
     public void StandingAndWalkingRightAfterArriving_AllocateNothingPerFrame()
     {
         // Within the first 20 s after a load the loading service still watches for a slow load; that watch once
         // allocated a frame wait every frame.
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "lodge play");
 
         // The player's own frame; the Coach's footsteps and lines are measured with him (CoachScenarioTests).
         game.ActiveScene!.RootObjects.Single(o => o.Name == "Coach").SetActive(false);
@@ -221,60 +228,9 @@ public sealed class LodgePlayScenarioTests
         Assert.True(walking < 1024, $"walking allocated {walking} bytes over 120 frames");
     }
 
-    private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw, float pitch = 0f)
-    {
-        play.Player.SetPlayerPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
-        play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f));
-
-        // The camera rig follows the body smoothly: let it arrive before aiming.
-        game.Frames(150);
-    }
-
-    private static Play Start(GameScenario game)
-    {
-        var input = ScriptedInput.FromText(string.Empty, "lodge play");
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen title = TitleScreen.Reach(game);
-        var play = new Play(input, null!, null!, null!);
-        game.Click(play.Input, "the start button", title.View.startGameBtn!);
-        game.PassOpening(play.Input);
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        return play with { Level = level, Machine = machine, Player = level.Container.Resolve<IPlayerHandler>() };
-    }
-
     private static Transform Door(GameScenario game, string name)
     {
         Transform doors = game.ActiveScene!.RootObjects.Single(o => o.Name == "Shell").Transform.Find("Doors")!;
         return doors.Find(name)!.Find("Hinge")!;
     }
-
-    private static void Walk(GameScenario game, Play play, string step, float seconds, string key = "W")
-    {
-        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key {0} down\nwait {1}\nkey {0} up", key, seconds));
-        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
-        game.Frames(20);
-    }
-
-    // A use is a left click at the screen centre, where the locked cursor aims.
-    private static void Use(GameScenario game, Play play, string what)
-    {
-        play.Input.Append("mouse click left\nwait 0.1");
-        game.RunUntil("use " + what, () => play.Input.IsFinished, 30);
-    }
-
-    private static void Press(GameScenario game, Play play, string key)
-    {
-        play.Input.Append("key " + key + " tap");
-        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
-        game.Frames(2);
-    }
-
-    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player);
 }

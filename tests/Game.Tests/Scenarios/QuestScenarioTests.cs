@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CodeBase.Ad;
 using CodeBase.Flow;
 using CodeBase.Gameplay;
@@ -23,10 +24,6 @@ namespace Game.Tests.Scenarios;
 /// The "Night Out" quests in the Lodge, from the title screen: the quest card names the quest to do and where,
 /// quests open one another as they complete, and a paid hint shows where to look.
 /// </summary>
-/// <remarks>
-/// The inventory is not in the game yet: where the player would pick up the shoes, the Lodge's shoe signal is
-/// handed a stand-in storage that holds them, as the inventory will hand it the real one.
-/// </remarks>
 [Collection(EngineLogCollection.Name)]
 public sealed class QuestScenarioTests
 {
@@ -37,7 +34,7 @@ public sealed class QuestScenarioTests
     public void TheCardNamesTheFirstQuestAndTheLodge_GettingDressedOpensLeavingTheDorm_AndWalkingOutOpensTheNextThree()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        QuestPlay play = Start(game);
         QuestView card = play.Card;
 
         Assert.True(card.SceneObject.ActiveInHierarchy, "the quest card does not show in normal play");
@@ -64,7 +61,7 @@ public sealed class QuestScenarioTests
         Assert.DoesNotContain(play.Quests.Quests, q => authored.questNodes.Contains(q));
         Assert.All(authored.questNodes, q => Assert.False(q.IsCompleted || q.IsActive, $"authored quest {q.QuestID} changed"));
 
-        Press(game, play, "Escape");
+        play.Steps.Press("Escape");
         game.RunUntil("the pause", () => play.Machine.CurrentState is PauseState, 10);
         Assert.False(card.SceneObject.ActiveInHierarchy, "the quest card stays up over the pause");
         Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
@@ -74,7 +71,7 @@ public sealed class QuestScenarioTests
     public void ALeftTheDormReportBeforeGettingDressed_IsKept_AndBothQuestsCompleteWhenTheShoesArePickedUp()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        QuestPlay play = Start(game);
 
         // The shoe lock keeps a barefoot player in the dorm, so the early report is sent as its trigger would.
         Signal(game, "LeaveDormSignal").SendCompleteSignal();
@@ -92,7 +89,7 @@ public sealed class QuestScenarioTests
     public void AHintWatchedToTheEnd_ShowsTheQuestsMarkersAndLine_AndOneForAnotherLevelNamesThatLevel()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        QuestPlay play = Start(game);
         QuestView card = play.Card;
 
         AskForAHint(game, play);
@@ -129,10 +126,56 @@ public sealed class QuestScenarioTests
     }
 
     [Fact]
+    public void OutOfTheLodge_ArrivingCompletesExploring_TheCardNamesTheGroundsQuests_AndAHintBoughtInTheLodgeShowsItsMarkerThere()
+    {
+        using var game = new GameScenario();
+        QuestPlay play = Start(game);
+        QuestView card = play.Card;
+        PickUpTheShoes(game, play);
+        WalkOutOfTheDorm(game, play);
+        Signal(game, "HelpCookSignal").SendCompleteSignal();
+        Assert.Equal("5 6", Open(play));
+        Assert.Equal(("Hide in the truck", "Grounds"), (card.questTitle!.text, card.questLocation!.text));
+
+        // The hint for the truck, bought in the Lodge, can only name the level.
+        AskForAHint(game, play);
+        game.RunUntil("the reward is earned", () => play.Quests.RewardedQuest is not null, FramesToWatch + 120);
+        CloseTheAdvert(game);
+        Assert.Equal(6, play.Quests.RewardedQuest!.QuestID);
+        Assert.True(card.anotherLocationHintHandle!.ActiveSelf);
+        Assert.Equal("Head for the Grounds.", card.anotherLocationHint!.label!.text);
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+
+        // Out by the rec room's side door and down the porch steps: arriving explores the grounds.
+        play = play with { Steps = play.Steps.ToTheGrounds() };
+        game.Frames(5);
+        Assert.Equal(true, Stored(play, "5"));
+        Assert.Equal("6 7 8 9", Open(play));
+        Assert.Equal(("Hide in the truck", "Grounds"), (card.questTitle.text, card.questLocation.text));
+        Assert.True(card.SceneObject.ActiveInHierarchy, "the quest card does not show in the Grounds");
+
+        // Here the pending hint shows its marker by the truck instead of the line.
+        Assert.False(card.anotherLocationHintHandle.ActiveSelf, "the card still sends the player to the Grounds");
+        Assert.Equal(["TruckMarker"], Markers(game).Where(m => m.SceneObject.ActiveSelf).Select(m => m.Name));
+        Assert.True(card.questHintHandle!.ActiveSelf);
+
+        // The truck done: its marker goes, and the card names the next quest; walking to the boathouse does that one.
+        Signal(game, "TruckSignal").SendCompleteSignal();
+        Assert.All(Markers(game), m => Assert.False(m.SceneObject.ActiveSelf, m.Name));
+        Assert.True(card.rewardBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(("Find the boathouse", "Grounds"), (card.questTitle.text, card.questLocation.text));
+        play.Steps.Teleport(new Vector3(61f, 0f, 23.5f), yaw: 0f);
+        play.Steps.Walk("down the path to the boathouse", 1.5f);
+        Assert.Equal(true, Stored(play, "9"));
+        Assert.Equal(("Power the boathouse", "Boathouse"), (card.questTitle.text, card.questLocation.text));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AHintAdvertClosedEarly_GivesNothing()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        QuestPlay play = Start(game);
 
         AskForAHint(game, play);
         game.Frames(5 * 60);
@@ -149,7 +192,7 @@ public sealed class QuestScenarioTests
     public void WalkingWithTheQuestCardShown_AllocatesNoMoreThanWithItHidden()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        QuestPlay play = Start(game);
         Assert.True(play.Card.SceneObject.ActiveInHierarchy);
 
         // Back and forth in the dorm, the card up and then down, the same walk each time.
@@ -164,7 +207,7 @@ public sealed class QuestScenarioTests
         Assert.True(Math.Min(shown, shownAgain) <= hidden + 240, $"walking allocates {shown} and {shownAgain} bytes over 240 frames with the quest card shown, {hidden} with it hidden");
     }
 
-    private static long WalkingAllocations(GameScenario game, Play play)
+    private static long WalkingAllocations(GameScenario game, QuestPlay play)
     {
         play.Input.Append("key W down\nwait 2.5\nkey W up\nkey S down\nwait 2.5\nkey S up");
         game.Frames(30);
@@ -205,7 +248,7 @@ public sealed class QuestScenarioTests
         content.Write("configs/NightOutQuests.json", shipped[..at] + replacement + shipped[(at + find.Length)..]);
         using var game = new GameScenario(content.Folder);
 
-        ClickStart(game, ScriptedInput.FromText(string.Empty, "broken quests"));
+        Play.ClickStart(game, "broken quests");
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         game.RunUntil($"{what}: the cover shows an error", () => cover.ErrorMessage is not null, 900);
 
@@ -219,28 +262,28 @@ public sealed class QuestScenarioTests
         Assert.NotEqual("Lodge", game.ActiveScene?.Name);
     }
 
-    // The shoes (item 1) go into the inventory as a pick-up puts them there; the quest signal hears it.
-    private static void PickUpTheShoes(GameScenario game, Play play)
+    // The shoes by the bunk, picked up as a player would; then back where the level began, facing the dorm door.
+    private static void PickUpTheShoes(GameScenario game, QuestPlay play)
     {
-        play.Level.Container.Resolve<InventoryFactory>().AddItem(1);
+        play.Steps.PickUp(play.Steps.Item("Shoes"), new Vector3(1.55f, 0f, 4.3f));
+        play.Steps.Teleport(new Vector3(3f, 0f, 4.6f), yaw: 180f);
         game.Frames(2);
     }
 
     // Up to the dorm door, open it, and on into the hallway, as a player would.
-    private static void WalkOutOfTheDorm(GameScenario game, Play play)
+    private static void WalkOutOfTheDorm(GameScenario game, QuestPlay play)
     {
-        Walk(game, play, "up to the dorm door", 0.9f);
-        play.Input.Append("mouse click left\nwait 0.1");
-        game.RunUntil("use the dorm door", () => play.Input.IsFinished, 30);
+        play.Steps.Walk("up to the dorm door", 0.9f);
+        play.Steps.Use("the dorm door");
         game.Frames(45);
-        Walk(game, play, "through the door into the hallway", 1.6f);
+        play.Steps.Walk("through the door into the hallway", 1.6f);
     }
 
-    private static void AskForAHint(GameScenario game, Play play)
+    private static void AskForAHint(GameScenario game, QuestPlay play)
     {
         MediationManager sdk = Assert.IsType<MediationManager>(SceneManager.KeptScene.FindComponent<AdController>()!.Manager);
         game.RunUntil("a rewarded advertisement is loaded", () => sdk.IsReady(AdTypes.Rewarded), 300);
-        Press(game, play, "H");
+        play.Steps.Press("H");
         game.RunUntil("the rewarded advertisement is on screen", () => Overlay("AdRewarded") is not null, 5);
     }
 
@@ -271,48 +314,24 @@ public sealed class QuestScenarioTests
         return signals.Single(s => s.Name == name);
     }
 
-    private static object? Stored(Play play, string key) =>
+    private static object? Stored(QuestPlay play, string key) =>
         play.Level.Container.Resolve<CodeBase.GlobalStorage.IGameplayStorage>().TryGetValue(key, out object? value) ? value : null;
 
-    private static string Open(Play play) =>
+    private static string Open(QuestPlay play) =>
         string.Join(" ", play.Quests.Quests.Where(q => q.IsActive).Select(q => q.QuestID.ToString(CultureInfo.InvariantCulture)));
 
-    private static void ClickStart(GameScenario game, ScriptedInput input)
+    private static QuestPlay Start(GameScenario game)
     {
-        game.Host.InputBackends.Add(input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
+        Play steps = Play.Start(game, "quests");
+        return new QuestPlay(steps, steps.Resolve<GlobalQuestSystem>(), steps.Resolve<QuestViewProxy>().View!);
     }
 
-    private static Play Start(GameScenario game)
+    private sealed record QuestPlay(Play Steps, GlobalQuestSystem Quests, QuestView Card)
     {
-        var input = ScriptedInput.FromText(string.Empty, "quests");
-        ClickStart(game, input);
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        game.RunUntil("the Lodge is the active level", () => game.ActiveScene?.Name == "Lodge", 900);
-        GameplaySceneScope level = game.ActiveScene!.FindComponent<GameplaySceneScope>()!;
-        game.RunUntil("the level's scope is built", () => level.IsBuilt, 120);
-        GameplayStateMachine machine = level.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        QuestViewProxy proxy = level.Container.Resolve<QuestViewProxy>();
-        return new Play(input, level, machine, level.Container.Resolve<GlobalQuestSystem>(), proxy.View!);
-    }
+        public ScriptedInput Input => Steps.Input;
 
-    private static void Walk(GameScenario game, Play play, string step, float seconds)
-    {
-        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
-        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
-        game.Frames(20);
-    }
+        public GameplaySceneScope Level => Steps.Level;
 
-    private static void Press(GameScenario game, Play play, string key)
-    {
-        play.Input.Append("key " + key + " tap");
-        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
-        game.Frames(2);
+        public GameplayStateMachine Machine => Steps.Machine;
     }
-
-    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, GlobalQuestSystem Quests, QuestView Card);
 }

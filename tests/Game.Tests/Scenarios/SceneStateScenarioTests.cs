@@ -32,7 +32,7 @@ public sealed class SceneStateScenarioTests
     public void TheDoorTheSwitchAndTheCrate_StayAsLeftWhenTheLodgeIsLoadedAgain_AndANewPlaythroughStartsFromThePlacedLodge()
     {
         using var game = new GameScenario();
-        Play play = Start(game);
+        Play play = Play.Start(game, "scene state");
         SceneStorageHelper helper = Assert.Single(play.Level.Container.Resolve<IReadOnlyList<ISceneUnloadListener>>().OfType<SceneStorageHelper>());
 
         // Every door of the Lodge, its switch and its crate each keep their own key.
@@ -47,20 +47,20 @@ public sealed class SceneStateScenarioTests
 
         // The dorm door, opened from inside the dorm, with the shoes on (its lock wants them).
         play.Level.Container.Resolve<CodeBase.Inventory.InventoryFactory>().AddItem(1);
-        Walk(game, play, "up to the dorm door", 0.9f);
-        Use(game, play, "the dorm door");
+        play.Walk("up to the dorm door", 0.9f);
+        play.Use("the dorm door");
         game.Frames(45);
         Assert.True(placed.DoorOpen, "the dorm door did not open");
 
         // The lamp switch beside the door.
-        Teleport(game, play, new Vector3(3.8f, 0f, 2.2f), yaw: 180f, pitch: 25f);
-        Use(game, play, "the lamp switch");
+        play.Teleport(new Vector3(3.8f, 0f, 2.2f), yaw: 180f, pitch: 25f);
+        play.Use("the lamp switch");
         game.Frames(5);
         Assert.False(placed.LampOn, "the lamp switch did not put the lamp out");
 
         // The crate, shoved towards the door.
-        Teleport(game, play, new Vector3(4.6f, 0f, 4.4f), yaw: 180f);
-        Walk(game, play, "into the crate", 1.2f);
+        play.Teleport(new Vector3(4.6f, 0f, 4.4f), yaw: 180f);
+        play.Walk("into the crate", 1.2f);
         Vector3 shoved = placed.Crate.Position;
         Assert.True(crateAsPlaced.Z - shoved.Z > 0.3f, $"the crate moved from {crateAsPlaced} only to {shoved}");
 
@@ -78,24 +78,24 @@ public sealed class SceneStateScenarioTests
 
         // The remembered door still works: one use closes it, and the switch lights the lamp again.
         // From the hallway, facing the open leaf.
-        Teleport(game, again, new Vector3(3.6f, 0f, 0.75f), yaw: -90f);
-        Use(game, again, "the dorm door");
+        again.Teleport(new Vector3(3.6f, 0f, 0.75f), yaw: -90f);
+        again.Use("the dorm door");
         game.Frames(45);
         Assert.False(back.DoorOpen, "the remembered door did not close on its first use");
-        Teleport(game, again, new Vector3(3.8f, 0f, 2.2f), yaw: 180f, pitch: 25f);
-        Use(game, again, "the lamp switch");
+        again.Teleport(new Vector3(3.8f, 0f, 2.2f), yaw: 180f, pitch: 25f);
+        again.Use("the lamp switch");
         game.Frames(5);
         Assert.True(back.LampOn);
 
         // To the title and a new playthrough: nothing is remembered.
         SettingsView panel = Assert.IsType<SettingsViewProxy>(again.Level.Container.Resolve<ISettingsProxy>()).View!;
-        Press(game, again, "Escape");
+        again.Press("Escape");
         game.RunUntil("the pause", () => again.Machine.CurrentState is PauseState, 10);
         game.Click(again.Input, "the panel's main-menu button", panel.mainMenuButton!);
         LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
         game.RunUntil("the title screen", () => game.ActiveScene?.Name == "MainMenu" && !cover.SceneObject.ActiveSelf, 900);
         game.DismissInterstitial();
-        Play fresh = Start(game, again.Input);
+        Play fresh = Play.Start(game, "scene state", again.Input);
         Lodge anew = Lodge.Find(game);
         Assert.NotSame(again.Level, fresh.Level);
         Assert.False(anew.DoorOpen);
@@ -115,57 +115,8 @@ public sealed class SceneStateScenarioTests
         GameplayStateMachine machine = level!.Container.Resolve<GameplayStateMachine>();
         game.RunUntil("normal play again", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
         game.Frames(5);
-        return new Play(before.Input, level, machine, level.Container.Resolve<IPlayerHandler>());
+        return before with { Level = level, Machine = machine, Player = level.Container.Resolve<IPlayerHandler>() };
     }
-
-    private static Play Start(GameScenario game, ScriptedInput? input = null)
-    {
-        if (input is null)
-        {
-            input = ScriptedInput.FromText(string.Empty, "scene state");
-            game.Host.InputBackends.Add(input);
-        }
-
-        LoadingScreen cover = SceneManager.KeptScene.FindComponent<LoadingScreen>()!;
-        TitleScreen.ClickStart(game, input);
-        GameplaySceneScope? level = null;
-        game.RunUntil("the Lodge's scope is built", () => game.ActiveScene?.Name == "Lodge" && (level = game.ActiveScene.FindComponent<GameplaySceneScope>()) is { IsBuilt: true }, 900);
-        GameplayStateMachine machine = level!.Container.Resolve<GameplayStateMachine>();
-        game.RunUntil("normal play", () => machine.CurrentState is MainState && !cover.SceneObject.ActiveSelf, 300);
-        game.DismissInterstitial();
-        game.Frames(5);
-        return new Play(input, level, machine, level.Container.Resolve<IPlayerHandler>());
-    }
-
-    // Puts the player at a place, looking along a yaw (0 faces +z, 90 faces +x) and pitch (down is positive).
-    private static void Teleport(GameScenario game, Play play, Vector3 position, float yaw, float pitch = 0f)
-    {
-        play.Player.SetPlayerPositionAndRotation(position, Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f));
-        play.Player.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, pitch * MathF.PI / 180f, 0f));
-        game.Frames(150);
-    }
-
-    private static void Walk(GameScenario game, Play play, string step, float seconds)
-    {
-        play.Input.Append(string.Format(CultureInfo.InvariantCulture, "key W down\nwait {0}\nkey W up", seconds));
-        game.RunUntil("walk " + step, () => play.Input.IsFinished, (int)(seconds * 60) + 20);
-        game.Frames(20);
-    }
-
-    private static void Use(GameScenario game, Play play, string what)
-    {
-        play.Input.Append("mouse click left\nwait 0.1");
-        game.RunUntil("use " + what, () => play.Input.IsFinished, 30);
-    }
-
-    private static void Press(GameScenario game, Play play, string key)
-    {
-        play.Input.Append("key " + key + " tap");
-        game.RunUntil("press " + key, () => play.Input.IsFinished, 10);
-        game.Frames(2);
-    }
-
-    private sealed record Play(ScriptedInput Input, GameplaySceneScope Level, GameplayStateMachine Machine, IPlayerHandler Player);
 
     /// <summary>The remembered objects of the dorm as the current Lodge has them.</summary>
     private sealed record Lodge(Transform Hinge, Light Lamp, Transform Crate, SceneObject Torch)

@@ -58,6 +58,8 @@ internal sealed class FakeInputSystem : IInputSystem
 
     public void Sit() => OnSit?.Invoke();
 
+    public void Space() => OnSpace?.Invoke();
+
     public void Hint() => OnHintRequested?.Invoke();
 
     public void Number(int key) => OnNumberButtonPerformed?.Invoke(key);

@@ -93,19 +93,10 @@ public sealed class NpcContext : Context, ICheckedContent
 
     void ICheckedContent.CheckContent(ContentCheck check)
     {
-        if (mainPoint is null)
+        // A level gives his work points and his round by overrides; the shared template alone has neither.
+        if (!check.IsTemplateAlone)
         {
-            check.Error(nameof(mainPoint), "is not set: the NPC needs a home work point");
-        }
-
-        if (npcPoints.Count == 0)
-        {
-            check.Error(nameof(npcPoints), "is empty: the NPC needs at least one work point besides his home point");
-        }
-
-        if (waypoints.Count == 0)
-        {
-            check.Error(nameof(waypoints), "is empty: the NPC's patrol needs at least one waypoint");
+            CheckLevelParts(check);
         }
 
         if (playerSensor is null)
@@ -121,6 +112,24 @@ public sealed class NpcContext : Context, ICheckedContent
         if (npcMovement is null)
         {
             check.Error(nameof(npcMovement), "is not set: the NPC cannot walk without his NpcMovement");
+        }
+    }
+
+    private void CheckLevelParts(ContentCheck check)
+    {
+        if (mainPoint is null)
+        {
+            check.Error(nameof(mainPoint), "is not set: the NPC needs a home work point");
+        }
+
+        if (npcPoints.Count == 0)
+        {
+            check.Error(nameof(npcPoints), "is empty: the NPC needs at least one work point besides his home point");
+        }
+
+        if (waypoints.Count == 0)
+        {
+            check.Error(nameof(waypoints), "is empty: the NPC's patrol needs at least one waypoint");
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class CapturePlayerRegistrar : Registrar, ICheckedContent
         builder.RegisterInstance(capturePlayerSceneData ?? throw new InvalidOperationException(
             $"'{SceneObject.Path}': field 'capturePlayerSceneData' of CapturePlayerRegistrar is not set."));
         builder.Register<CapturePlayerSystem>(Lifetime.Scoped).AsSelf().AsImplementedInterfaces();
+        builder.Register<CapturePlayerState>(Lifetime.Scoped).AsImplementedInterfaces();
     }
 
     public override void Reset() => capturePlayerSceneData = SceneObject.Scene.FindComponent<CapturePlayerSceneData>();

@@ -1,3 +1,4 @@
+using CodeBase.AiNpc;
 using CodeBase.Input;
 using CodeBase.Inventory.Components;
 
@@ -15,6 +16,9 @@ public interface IInventorySystem
     /// <summary>Number keys select slots, the throw input throws the selected item; the level's input system ends with its level.</summary>
     void SetInputSystem(IInputSystem inputSystem);
 
+    /// <summary>The level's NPCs, drawn to where a thrown item lands; replaced at every level start, null where there are none.</summary>
+    void SetAiNpcSystem(IAiNpcSystem? aiNpcSystem);
+
     /// <summary>The selected slot's item, else the first filled slot's, else null.</summary>
     InventoryComponent? GetSelectedItem();
 
@@ -22,4 +26,13 @@ public interface IInventorySystem
 
     /// <summary>Hands a held item back to the current level and takes it out of the inventory.</summary>
     void RemoveItem(InventoryComponent item);
+
+    /// <summary>
+    /// As <see cref="RemoveItem(InventoryComponent)"/>; with <paramref name="consumed"/> false the id is not
+    /// remembered as taken away, for an item put down where it can be taken back.
+    /// </summary>
+    void RemoveItem(InventoryComponent item, bool consumed);
+
+    /// <summary>Remembers an item that already left the inventory as used up for good (an item locked into a puzzle).</summary>
+    void MarkConsumed(InventoryComponent item);
 }

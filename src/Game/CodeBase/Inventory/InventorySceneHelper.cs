@@ -1,3 +1,4 @@
+using CodeBase.AiNpc;
 using CodeBase.Bootstrap;
 using CodeBase.Input;
 using CodeBase.Inventory.Components;
@@ -17,6 +18,7 @@ public sealed class InventorySceneHelper : IConstructed
     private readonly IReadOnlyList<IInventoryStorageListener> _inventoryStorageListeners;
     private readonly IEnumerable<IStorageListenersProvider> _storageListenersProviders;
     private readonly IObjectSocket _socket;
+    private readonly IEnumerable<IAiNpcSystem> _aiNpcSystems;
 
     public InventorySceneHelper(
         IInventorySystem inventorySystem,
@@ -27,7 +29,8 @@ public sealed class InventorySceneHelper : IConstructed
         IReadOnlyList<IInventoryFactoryListener> inventoryFactoryListeners,
         IReadOnlyList<IInventoryStorageListener> inventoryStorageListeners,
         IEnumerable<IStorageListenersProvider> storageListenersProviders,
-        IObjectSocket socket)
+        IObjectSocket socket,
+        IEnumerable<IAiNpcSystem> aiNpcSystems)
     {
         _inventorySystem = inventorySystem;
         _inventoryFactory = inventoryFactory;
@@ -38,6 +41,7 @@ public sealed class InventorySceneHelper : IConstructed
         _inventoryStorageListeners = inventoryStorageListeners;
         _storageListenersProviders = storageListenersProviders;
         _socket = socket;
+        _aiNpcSystems = aiNpcSystems;
     }
 
     public void Construct()
@@ -51,6 +55,7 @@ public sealed class InventorySceneHelper : IConstructed
         _inventoryStorage.Init(_socket, listeners);
         _inventoryFactory.AddComponents(_inventoryComponents, _inventoryFactoryListeners);
         _inventorySystem.SetInputSystem(_inputSystem);
+        _inventorySystem.SetAiNpcSystem(_aiNpcSystems.LastOrDefault());
         _inventorySystem.AddComponents(_inventoryComponents);
     }
 }

@@ -105,7 +105,46 @@ public sealed class InventoryStorage : IConstructed, IInventoryStorage
 
     public bool WasRemoved(int itemConfigID) => _removedComponents.Contains(itemConfigID);
 
-    public bool TryRemoveItem(InventoryComponent? inventoryComponent)
+    /// <summary>How many times an item of this id was taken away for good (a level may hold several, like barrels).</summary>
+    public int RemovedCount(int itemConfigID)
+    {
+        int count = 0;
+        for (int i = 0; i < _removedComponents.Count; i++)
+        {
+            if (_removedComponents[i] == itemConfigID)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Remembers an id as taken away for good, for an item that already left its slot.</summary>
+    public void RecordRemoved(int itemConfigID) => _removedComponents.Add(itemConfigID);
+
+    /// <summary>A held item of this id that is not one of <paramref name="except"/>, or null.</summary>
+    public InventoryComponent? GetItemOtherThan(int itemConfigID, HashSet<InventoryComponent> except)
+    {
+        ArgumentNullException.ThrowIfNull(except);
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            if (_slots[i].Component is { } item && item.ConfigID == itemConfigID && !except.Contains(item))
+            {
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryRemoveItem(InventoryComponent? inventoryComponent) => TryRemoveItem(inventoryComponent, takenAway: true);
+
+    /// <param name="takenAway">
+    /// False for an item only put down somewhere it may be taken back from: its id is not remembered, so entering
+    /// its level again does not destroy the held or lying item.
+    /// </param>
+    public bool TryRemoveItem(InventoryComponent? inventoryComponent, bool takenAway)
     {
         StorageSlot? slot = inventoryComponent is null ? null : FindSlot(inventoryComponent);
         if (slot is null)
@@ -116,7 +155,11 @@ public sealed class InventoryStorage : IConstructed, IInventoryStorage
 
         int id = inventoryComponent!.ConfigID;
         slot.Reset();
-        _removedComponents.Add(id);
+        if (takenAway)
+        {
+            _removedComponents.Add(id);
+        }
+
         OnStorageUpdated?.Invoke(id);
         return true;
     }
@@ -179,10 +222,10 @@ public sealed class InventoryStorage : IConstructed, IInventoryStorage
     /// <summary>Slot <paramref name="index"/> counted from zero; past the end (or below zero), the first slot.</summary>
     public StorageSlot GetSlot(int index) => index >= 0 && index < _slots.Count ? _slots[index] : _slots[0];
 
-    /// <summary>Drops the selected slot's item at the socket into the current level.</summary>
+    /// <summary>Throws the selected slot's item: it leaves at the socket into the current level and is watched until it lands.</summary>
     public void DropSelectedItem()
     {
-        if (SelectedSlot is { } slot && DropFrom(slot) is { } dropped)
+        if (SelectedSlot is { } slot && DropFrom(slot, thrown: true) is { } dropped)
         {
             OnStorageUpdated?.Invoke(dropped.ConfigID);
         }
@@ -190,13 +233,13 @@ public sealed class InventoryStorage : IConstructed, IInventoryStorage
 
     public void Unselect() => SelectedSlot?.UnSelect();
 
-    private InventoryComponent? DropFrom(StorageSlot slot)
+    private InventoryComponent? DropFrom(StorageSlot slot, bool thrown = false)
     {
         IObjectSocket socket = _socket ?? throw new InvalidOperationException("The inventory has no socket: no level has started.");
         Transform levelRoot = _sceneLoadService.CurrentGameplaySceneRoot
             ?? throw new InvalidOperationException("An item cannot be dropped: no level is loaded.");
         Transform at = socket.SocketTransform;
-        return slot.DropItem(at.Position, at.Rotation, levelRoot);
+        return slot.DropItem(at.Position, at.Rotation, levelRoot, thrown);
     }
 
     private StorageSlot? FirstEmptySlot()

@@ -1,3 +1,4 @@
+using CodeBase.AiNpc;
 using CodeBase.Bootstrap;
 using CodeBase.Input;
 using CodeBase.Inventory.Components;
@@ -18,6 +19,8 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
     private readonly Action<InventoryComponent> _addItem;
     private readonly Action<int> _selectSlot;
     private readonly Action _throwItem;
+    private readonly Action<InventoryComponent> _itemLanded;
+    private IAiNpcSystem? _aiNpcSystem;
     private bool _isConstructed;
 
     public InventorySystem(InventoryStorage inventoryStorage, InventoryFactory factory, GameplayRoot gameplayRoot)
@@ -30,6 +33,7 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         _addItem = AddItem;
         _selectSlot = SelectSlot;
         _throwItem = ThrowItem;
+        _itemLanded = ItemLanded;
     }
 
     public void Construct()
@@ -51,36 +55,46 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
     }
 
+    /// <remarks>
+    /// A level may hold several instances of one id (the barrels): each held item of the id takes one instance,
+    /// each time the id was taken away for good removes one more, and the rest lie in the level as usual.
+    /// </remarks>
     public void AddComponents(IReadOnlyList<InventoryComponent> components)
     {
         ArgumentNullException.ThrowIfNull(components);
         InventoryItemTable table = _factory.Items;
+        var wired = new HashSet<InventoryComponent>();
+        var discarded = new Dictionary<int, int>();
         for (int i = 0; i < components.Count; i++)
         {
             InventoryComponent item = components[i];
             InventoryComponent? earlier = table.Find(item.ConfigID);
             if (ReferenceEquals(earlier, item))
             {
+                wired.Add(item);
                 continue;
             }
 
-            if (_inventoryStorage.GetItem(item.ConfigID) is { } held)
+            if (_inventoryStorage.GetItemOtherThan(item.ConfigID, wired) is { } held)
             {
                 // A carried item wins over its id having been taken away once: the level's instance takes its slot.
                 _inventoryStorage.ReplaceItem(held, item);
                 held.DestroyDuplicate();
                 _gameplayRoot.Handle(item.SceneObject);
-                Track(item, earlier);
+                Track(item, earlier, wired);
             }
-            else if (_inventoryStorage.WasRemoved(item.ConfigID))
+            else if (discarded.GetValueOrDefault(item.ConfigID) < _inventoryStorage.RemovedCount(item.ConfigID))
             {
                 // Taken away for good: the earlier instance (inactive under the gameplay root) stays the id's.
+                discarded[item.ConfigID] = discarded.GetValueOrDefault(item.ConfigID) + 1;
                 item.DestroyDuplicate();
             }
             else
             {
-                Track(item, earlier);
+                Track(item, earlier, wired);
             }
+
+            wired.Add(item);
         }
     }
 
@@ -90,6 +104,9 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         inputSystem.OnNumberButtonPerformed += _selectSlot;
         inputSystem.OnThrowPreformed += _throwItem;
     }
+
+    /// <summary>The level's NPCs, drawn to where a thrown item lands; none in a level without them.</summary>
+    public void SetAiNpcSystem(IAiNpcSystem? aiNpcSystem) => _aiNpcSystem = aiNpcSystem;
 
     public InventoryComponent? GetSelectedItem()
     {
@@ -130,7 +147,9 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         _gameplayRoot.Handle(item.SceneObject);
     }
 
-    public void RemoveItem(InventoryComponent item)
+    public void RemoveItem(InventoryComponent item) => RemoveItem(item, consumed: true);
+
+    public void RemoveItem(InventoryComponent item, bool consumed)
     {
         ArgumentNullException.ThrowIfNull(item);
         if (!_inventoryStorage.Holds(item))
@@ -141,7 +160,13 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
 
         _gameplayRoot.Release(item.SceneObject);
-        _inventoryStorage.TryRemoveItem(item);
+        _inventoryStorage.TryRemoveItem(item, consumed);
+    }
+
+    public void MarkConsumed(InventoryComponent item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _inventoryStorage.RecordRemoved(item.ConfigID);
     }
 
     /// <summary>Keys 1 to 6 act on slots 1 to 6; 7 (and anything past the last slot) on slot 1.</summary>
@@ -155,12 +180,24 @@ public sealed class InventorySystem : IConstructed, IInventorySystem
         }
 
         _gameplayRoot.Release(item.SceneObject);
+        item.OnLanded -= _itemLanded;
+        item.OnLanded += _itemLanded;
         _inventoryStorage.DropSelectedItem();
     }
 
-    private void Track(InventoryComponent item, InventoryComponent? earlier)
+    private void ItemLanded(InventoryComponent item)
     {
-        if (earlier is not null)
+        item.OnLanded -= _itemLanded;
+        if (item.IsPresent && item.SceneObject.ActiveInHierarchy)
+        {
+            _aiNpcSystem?.DrawAttentionAt(item.Transform.Position);
+        }
+    }
+
+    private void Track(InventoryComponent item, InventoryComponent? earlier, HashSet<InventoryComponent> sameLevel)
+    {
+        // Another instance of this level keeps listening: only an earlier level's instance is let go.
+        if (earlier is not null && !sameLevel.Contains(earlier))
         {
             earlier.OnInteracted -= _addItem;
         }

@@ -68,10 +68,18 @@ public sealed class StorageSlot
     }
 
     /// <summary>Drops the item into a level at a pose and empties the slot; returns the dropped item, or null.</summary>
-    public InventoryComponent? DropItem(Vector3 position, Quaternion rotation, Transform sceneParent)
+    public InventoryComponent? DropItem(Vector3 position, Quaternion rotation, Transform sceneParent, bool thrown = false)
     {
         InventoryComponent? item = Component;
-        item?.Drop(position, rotation, sceneParent);
+        if (thrown)
+        {
+            item?.Throw(position, rotation, sceneParent);
+        }
+        else
+        {
+            item?.Drop(position, rotation, sceneParent);
+        }
+
         Reset();
         return item;
     }

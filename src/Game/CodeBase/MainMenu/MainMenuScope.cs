@@ -1,7 +1,7 @@
 using CodeBase.Ad;
 using CodeBase.Bootstrap;
 using CodeBase.Collectibles;
-using CodeBase.ComicReader;
+using CodeBase.Collectibles.Reader;
 using CodeBase.Flow;
 using CodeBase.Input;
 using CodeBase.SharedUI;

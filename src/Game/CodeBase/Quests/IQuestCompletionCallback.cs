@@ -4,4 +4,7 @@ namespace CodeBase.Quests;
 public interface IQuestCompletionCallback
 {
     void QuestStateChanged(int questId, bool questState);
+
+    /// <summary>True while the quest is open: its predecessors are done and it is not.</summary>
+    bool IsQuestOpen(int questId);
 }

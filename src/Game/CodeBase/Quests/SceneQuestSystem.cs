@@ -56,6 +56,8 @@ public sealed class SceneQuestSystem : IConstructed, IQuestCompletionCallback
         _questSystem.QuestStateChanged(questId, questState);
     }
 
+    public bool IsQuestOpen(int questId) => _questSystem.GetQuestNode(questId) is { isActive: true };
+
     public void SeActiveQuestMarkers(int questID, bool active)
     {
         foreach (QuestMarker marker in _questMarkers)

@@ -1,3 +1,4 @@
+using CodeBase.Inventory.Configs;
 using CodeBase.Interactive.Components;
 using CodeBase.LipSync.Components;
 using CodeBase.Messages.Components;
@@ -9,7 +10,7 @@ using Engine.Localization;
 namespace CodeBase.Inventory.Components;
 
 /// <summary>Locked until every required item is held; its refusal says why.</summary>
-public sealed class HasInventoryItemLock : InteractiveLock, IInventoryStorageListener
+public sealed class HasInventoryItemLock : InteractiveLock, IInventoryStorageListener, ICheckedContent
 {
     public List<int> requiredItems = new();
     public MessageComponent? messageComponent;
@@ -43,6 +44,9 @@ public sealed class HasInventoryItemLock : InteractiveLock, IInventoryStorageLis
             return false;
         }
     }
+
+    /// <summary>A lock that names an item no level can hold would never open.</summary>
+    public void CheckContent(ContentCheck check) => InventoryConfigsRepository.CheckItemIds(check, nameof(requiredItems), requiredItems);
 
     public void Construct(IInventoryStorage inventoryStorage) => _inventoryStorage = inventoryStorage;
 

@@ -1,9 +1,11 @@
 using CodeBase.Interactive.Components;
+using CodeBase.Inventory.Configs;
+using Engine.Content;
 
 namespace CodeBase.Inventory.Components;
 
 /// <summary>Locked unless at least one of the listed items is held; an empty list always locks. It refuses silently.</summary>
-public sealed class HasOnOfItemsLock : InteractiveLock, IInventoryStorageListener
+public sealed class HasOnOfItemsLock : InteractiveLock, IInventoryStorageListener, ICheckedContent
 {
     public List<int> requiredItems = new();
 
@@ -32,6 +34,9 @@ public sealed class HasOnOfItemsLock : InteractiveLock, IInventoryStorageListene
             return true;
         }
     }
+
+    /// <summary>A lock that names an item no level can hold would never open.</summary>
+    public void CheckContent(ContentCheck check) => InventoryConfigsRepository.CheckItemIds(check, nameof(requiredItems), requiredItems);
 
     public void Construct(IInventoryStorage inventoryStorage) => _inventoryStorage = inventoryStorage;
 

@@ -31,16 +31,27 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
     /// <summary>The renderer that shows the item.</summary>
     public MeshRenderer? meshFilter;
 
-    /// <summary>The mesh the renderer is given on waking: a primitive's name until item models are assets.</summary>
-    public string mesh = string.Empty;
+    /// <summary>The item's model per locale, an entry of the "ItemMeshes" asset table; the renderer gets it on waking.</summary>
+    public LocalizedMesh mesh = new();
+
+    // A thrown item counts as landed once it has lain still for a few frames, or after this long whatever it does.
+    private const float LandingSpeed = 0.05f;
+    private const int StillFramesToLand = 3;
+    private const float LongestFlight = 6f;
 
     private bool _active = true;
 
     // Set when the inventory discards this instance; the engine destroys it only at the end of the frame.
     private bool _discarded;
     private bool _iconLoaded;
+    private bool _inFlight;
+    private float _flightTime;
+    private int _stillFrames;
 
     public event Action<InventoryComponent>? OnInteracted;
+
+    /// <summary>Raised once when a thrown item comes to rest (<see cref="Throw"/>); the inventory draws the level's NPC there.</summary>
+    public event Action<InventoryComponent>? OnLanded;
 
     public int ConfigID => configID;
 
@@ -77,9 +88,9 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
             check.Error(nameof(meshFilter), "is not set: point it at the MeshRenderer that shows the item" + where);
         }
 
-        if (string.IsNullOrWhiteSpace(mesh))
+        if (mesh is null || mesh.IsEmpty)
         {
-            check.Error(nameof(mesh), "is empty: name the item's mesh" + where);
+            check.Error(nameof(mesh), "is empty: give the item a model, an entry of the 'ItemMeshes' asset table" + where);
         }
 
         if (itemKey is null || itemKey.IsEmpty)
@@ -129,6 +140,15 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
         SceneObject.Layer = Layers.NameToLayer(InventoryObjectLayer);
     }
 
+    /// <summary>A throw: dropped like any drop, and watched until it lies still, when <see cref="OnLanded"/> is raised.</summary>
+    public void Throw(Vector3 position, Quaternion rotation, Transform sceneParent)
+    {
+        Drop(position, rotation, sceneParent);
+        _inFlight = true;
+        _flightTime = 0f;
+        _stillFrames = 0;
+    }
+
     public void DestroyDuplicate()
     {
         _discarded = true;
@@ -141,11 +161,40 @@ public sealed class InventoryComponent : InteractiveListener, ICheckedContent
     protected override void OnWake()
     {
         LoadIcon();
-        if (meshFilter is not null && !string.IsNullOrWhiteSpace(mesh))
+        if (meshFilter is not null && mesh is { IsEmpty: false })
         {
-            meshFilter.mesh = Engine.Rendering.Mesh.Primitive(mesh);
+            try
+            {
+                meshFilter.mesh = mesh.LoadAsset();
+            }
+            catch (AssetLoadException exception)
+            {
+                // The renderer keeps the model its template gave it.
+                Log.Default.E($"'{SceneObject.Path}': field '{nameof(mesh)}' of InventoryComponent ({mesh}): {exception.Message}; it keeps its template's mesh.");
+            }
         }
     }
+
+    protected override void OnUpdate()
+    {
+        if (!_inFlight)
+        {
+            return;
+        }
+
+        _flightTime += Time.DeltaTime;
+        Rigidbody? body = GetComponent<Rigidbody>();
+        bool still = body is null || body.Velocity.LengthSquared() < LandingSpeed * LandingSpeed;
+        _stillFrames = still && _flightTime > 0.1f ? _stillFrames + 1 : 0;
+        if (_stillFrames >= StillFramesToLand || _flightTime >= LongestFlight)
+        {
+            _inFlight = false;
+            OnLanded?.Invoke(this);
+        }
+    }
+
+    /// <remarks>Picked up again before it landed: it never lands.</remarks>
+    protected override void OnDisabled() => _inFlight = false;
 
     private void LoadIcon()
     {

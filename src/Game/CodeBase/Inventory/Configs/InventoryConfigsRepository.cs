@@ -5,6 +5,9 @@ namespace CodeBase.Inventory.Configs;
 /// <summary>The item catalogue and the merge recipes; only the recipes drive play.</summary>
 public sealed class InventoryConfigsRepository : ICheckedContent
 {
+    /// <summary>The shipped catalogue's asset key (configs/InventoryConfigsRepository.json).</summary>
+    public const string AssetKey = "InventoryConfigsRepository";
+
     public List<InventoryComponentConfig> inventoryComponentConfigs = new();
     public List<InventoryMergeRecipe> recipes = new();
 
@@ -63,5 +66,49 @@ public sealed class InventoryConfigsRepository : ICheckedContent
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// For scene data that names items (locks): reports every id of <paramref name="ids"/> the shipped catalogue
+    /// lacks, as <paramref name="field"/>[i]. Content without a catalogue is not checked.
+    /// </summary>
+    public static void CheckItemIds(ContentCheck check, string field, IReadOnlyList<int> ids)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        if (ids is null || ids.Count == 0)
+        {
+            return;
+        }
+
+        InventoryConfigsRepository catalogue;
+        try
+        {
+            catalogue = Assets.Current.LoadNow<InventoryConfigsRepository>(AssetKey);
+        }
+        catch (AssetLoadException)
+        {
+            return;
+        }
+
+        for (int i = 0; i < ids.Count; i++)
+        {
+            if (!catalogue.Has(ids[i]))
+            {
+                check.Error($"{field}[{i}]", $"item id {ids[i]} is not in the item catalogue (configs/{AssetKey}.json)");
+            }
+        }
+    }
+
+    private bool Has(int id)
+    {
+        for (int i = 0; i < inventoryComponentConfigs.Count; i++)
+        {
+            if (inventoryComponentConfigs[i]?.configID == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CodeBase.SharedUI;
 using Engine.Content;
 using Engine.Core;
@@ -13,36 +12,32 @@ public sealed class InventoryView : UiPanel
     public Transform? contentPlace;
     public InventorySlotView? slotTemplate;
 
-    /// <summary>The distance between slot centres: the row is laid out by hand until the toolkit has a row layout.</summary>
-    public float slotSpacing = 84f;
-
     private readonly List<InventorySlotView> _slotViews = new();
 
     public IReadOnlyList<InventorySlotView> SlotViews => _slotViews;
 
-    /// <summary>Once per playthrough: one widget per slot, in slot order, centred on the row.</summary>
+    /// <summary>Once per playthrough: one widget per slot, in slot order; the row's layout places them.</summary>
     public void Init(IReadOnlyList<StorageSlot> slots)
     {
         ArgumentNullException.ThrowIfNull(slots);
         Transform place = contentPlace ?? throw Missing(nameof(contentPlace));
         InventorySlotView template = slotTemplate ?? throw Missing(nameof(slotTemplate));
         messageView?.Hide();
-        float first = -0.5f * slotSpacing * (slots.Count - 1);
         for (int i = 0; i < slots.Count; i++)
         {
             SceneObject widget = Assets.Instantiate(template.SceneObject, place, keepWorld: false);
             widget.Name = "Slot" + (i + 1);
             widget.SetActive(true);
-            if (widget.GetComponent<UiRect>() is { } rect)
-            {
-                rect.anchoredPosition = new Vector2(first + (i * slotSpacing), rect.anchoredPosition.Y);
-            }
-
             InventorySlotView view = widget.GetComponent<InventorySlotView>()
                 ?? throw new InvalidOperationException($"'{SceneObject.Path}': the slot template has no InventorySlotView on its root.");
             _slotViews.Add(view);
             slots[i].Init(view);
         }
+
+        // Placed now rather than at the frame's end, so the row is right on the first frame it shows.
+        HorizontalLayout row = place.SceneObject.GetComponent<HorizontalLayout>()
+            ?? throw new InvalidOperationException($"'{place.SceneObject.Path}': the slot row of the \"InventoryView\" template has no HorizontalLayout.");
+        row.Rebuild();
     }
 
     /// <summary>

@@ -5,17 +5,21 @@ using Engine.Core;
 namespace CodeBase.LookAtPoint.Components;
 
 /// <summary>
-/// One close-up: a fixed view of a spot whose <see cref="listeners"/> are told when it opens and closes. The
-/// level's close-up system subscribes to <see cref="OnStart"/> and <see cref="OnEnd"/> to switch the gameplay state.
+/// One close-up: a fixed view of a spot (its virtual camera, if set) in which the player works with the pointer.
+/// Opening enables the camera, lets <see cref="LookAtPointSystem"/> enter the close-up state, then starts the
+/// listeners and the <see cref="onStart"/> event; closing runs the same steps backwards.
 /// </summary>
-public sealed class LookAtPointComponent : Component
+public sealed class LookAtPointComponent : Component, ICheckedContent
 {
     public VirtualCamera? lookAtCamera;
+
     public List<LookAtPointListener> listeners = new();
+
     public SceneEvent onStart = new();
+
     public SceneEvent onEnd = new();
 
-    /// <summary>Raised as the close-up opens; hides the engine's first-frame callback of the same name, which close-ups do not use.</summary>
+    // Hides the engine's start callback by design: this is the close-up's own start event.
     public new event Action<LookAtPointComponent>? OnStart;
 
     public event Action<LookAtPointComponent>? OnEnd;
@@ -36,10 +40,10 @@ public sealed class LookAtPointComponent : Component
         onStart.Invoke();
     }
 
-    /// <summary>Asks the level's close-up system to close this close-up; for scene bindings.</summary>
+    /// <summary>Closes this close-up through the system; meant for scene-bound events.</summary>
     public void Close() => OnEnd?.Invoke(this);
 
-    /// <summary>The close-up's own closing steps, run by the system.</summary>
+    /// <summary>The close-up's own closing steps; the system calls it before it leaves the state.</summary>
     internal void StopIternal()
     {
         if (lookAtCamera is not null)
@@ -53,5 +57,16 @@ public sealed class LookAtPointComponent : Component
         }
 
         onEnd.Invoke();
+    }
+
+    void ICheckedContent.CheckContent(ContentCheck check)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            if (listeners[i] is null)
+            {
+                check.Error($"{nameof(listeners)}[{i}]", "is empty: name a LookAtPointListener of the scene");
+            }
+        }
     }
 }

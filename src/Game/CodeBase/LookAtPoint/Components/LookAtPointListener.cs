@@ -3,14 +3,18 @@ using Engine.Core;
 namespace CodeBase.LookAtPoint.Components;
 
 /// <summary>
-/// A participant of a close-up: the close-up that lists it calls <see cref="OnStart"/> when it opens (camera on,
-/// close-up state entered) and <see cref="OnEnd"/> when it closes (camera off, before the state is left).
+/// A participant of a close-up: it stands in a <see cref="LookAtPointComponent"/>'s <c>listeners</c> list and
+/// is told when that close-up opens and closes.
 /// </summary>
+/// <remarks>
+/// <see cref="OnStart"/> runs after the close-up's camera is on and its state is current (panel shown, update loop
+/// running, cursor shown, escape armed); <see cref="OnEnd"/> runs after the camera is off and while the update
+/// loop still runs, before the state is left. Both run in list order, before the close-up's scene event.
+/// </remarks>
 public abstract class LookAtPointListener : Component
 {
-    /// <summary>The close-up has opened; hides the engine's first-frame callback of the same name, which listeners do not use.</summary>
+    // Hides the engine's start callback by design: the close-up's start is this game's own, called by name.
     public new abstract void OnStart();
 
-    /// <summary>The close-up is closing; the managed update loop still runs.</summary>
     public abstract void OnEnd();
 }
