@@ -71,7 +71,12 @@ public sealed class InventoryScenarioTests
         play.PickUp(lockerKey, new Vector3(7.3f, 0f, 2.1f));
         play.PickUp(play.Item("Carrot"), new Vector3(3.5f, 0f, -5.8f));
         play.PickUp(play.Item("CampMap"), new Vector3(15.55f, 0f, 4.5f));
-        play.PickUp(play.Item("PhoneCard"), new Vector3(14.95f, 0f, 4.6f));
+        // The phone card lies in the desk's drawer, which its combination lock opens.
+        game.ActiveScene!.FindComponent<CodeBase.LockInteractive.Components.LockComponent>()!.Complete();
+        game.Frames(40);
+        play.PickUp(play.Item("PhoneCard"), new Vector3(15.5f, 0f, 6.85f));
+        // Back before the desk, facing it, where the steps below throw and pick up from.
+        play.Aim(new Vector3(14.95f, 0f, 4.6f), new Vector3(14.95f, 0.788f, 5.75f));
         Assert.Equal([1, 2, 9, 13, 14, 8], Ids(play));
 
         Text name = View(play).messageView!.messageText!;

@@ -168,12 +168,16 @@ public sealed class LodgePlayScenarioTests
         Quaternion intoTheOffice = Quaternion.CreateFromYawPitchRoll(-MathF.PI / 2f, 0f, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(officeHinge.LocalRotation, intoTheOffice)) > 0.9999f, $"the office door's hinge is at {officeHinge.LocalRotation}, not open into the office");
 
-        // Behind the desk, looking down at the drawer's front.
-        play.Teleport(new Vector3(15.45f, 0f, 6.75f), yaw: 180f, pitch: 50f);
+        // Behind the desk, looking down at the drawer's front left of its lock (using the lock opens its
+        // close-up): it stays shut until its combination lock is opened.
+        play.Aim(new Vector3(15.45f, 0f, 6.75f), new Vector3(15.25f, 0.62f, 5.9f));
         Transform slide = game.ActiveScene!.RootObjects.Single(o => o.Name == "Office").Transform.Find("Desk")!.Find("Drawer")!.Find("Slide")!;
+        SimpleLock drawerLatch = game.ActiveScene!.RootObjects.Single(o => o.Name == "Office").Transform.Find("DrawerLatch")!.SceneObject.GetComponent<SimpleLock>()!;
         play.Use("the desk drawer");
+        Assert.True(drawerLatch.audioSource!.IsPlaying, "the latched drawer made no sound: the use missed it");
         game.Frames(40);
-        Assert.Equal(new Vector3(0f, 0f, 0.4f), slide.LocalPosition);
+        Assert.Equal(Vector3.Zero, slide.LocalPosition);
+        Assert.IsType<MainState>(play.Machine.CurrentState);
 
         // Before the arcade cabinet, clicking its screen.
         play.Teleport(new Vector3(16.6f, 0f, -5.4f), yaw: 180f);
