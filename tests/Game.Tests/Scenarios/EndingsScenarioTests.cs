@@ -66,6 +66,34 @@ public sealed class EndingsScenarioTests
     }
 
     [Fact]
+    public void ThePhoneRefusesWithoutItsCard_AndWithTheCardFromTheLockedDrawer_CallsHomeInEndingOne()
+    {
+        using var game = new GameScenario();
+        Play play = Play.Start(game, "phone").WithoutTheCoach();
+        Vector3 beforeTheDesk = new(14.95f, 0f, 4.6f);
+        Vector3 phone = new(14.55f, 0.84f, 5.5f);
+
+        // No card yet: a thought, and play goes on.
+        play.Aim(beforeTheDesk, phone);
+        play.Use("the phone");
+        game.Frames(30);
+        Assert.IsType<MainState>(play.Machine.CurrentState);
+        Assert.Equal("A pay phone for the staff. Without a phone card it won't take a call.", GameScenario.HudMessageLine().text);
+
+        // The drawer's combination lock opened (its wheels are played in the puzzle scenarios), the card taken.
+        game.ActiveScene!.FindComponent<CodeBase.LockInteractive.Components.LockComponent>()!.Complete();
+        game.Frames(40);
+        play.PickUp(play.Item("PhoneCard"), new Vector3(15.5f, 0f, 6.85f));
+
+        play.Aim(beforeTheDesk, phone);
+        play.Use("the phone");
+        game.RunUntil("the phone ending", () => play.Machine.CurrentState is EndingState, 60);
+        EndingView window = ResultOver(game, "Lodge");
+        Assert.Equal("1/7", window.endingCountAndNumber!.text);
+        NoFaults(game);
+    }
+
+    [Fact]
     public void TheTruckRefusesBeforeTheCookHasHelped_AndTheFenceVaultWithTheGrapplingHook_EndsInEndingThree()
     {
         using var game = new GameScenario();
