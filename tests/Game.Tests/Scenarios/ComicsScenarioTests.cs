@@ -20,8 +20,7 @@ public sealed class ComicsScenarioTests
     [Fact]
     public void TwoComicsFoundInTheLodge_LightExactlyTheirTiles_AndStayFoundInTheNextPlaythrough()
     {
-        string home = Path.Combine(Path.GetTempPath(), "hushwood-home-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
+        string home = NewHome();
         try
         {
             using (var game = new GameScenario(home: home))
@@ -55,6 +54,32 @@ public sealed class ComicsScenarioTests
         }
     }
 
+    // The comics above eye height: each can be aimed at from the floor and taken.
+    [Theory]
+    [InlineData("ArcadeComic", 16.2f, -5.3f)]
+    [InlineData("OfficeShelfComic", 16.4f, 6.6f)]
+    public void AComicOnTopOfFurniture_CanBeTakenFromTheFloor(string name, float x, float z)
+    {
+        string home = NewHome();
+        try
+        {
+            using var game = new GameScenario(home: home);
+            Play play = Play.Start(game, "high comic").WithoutTheCoach();
+            Collect(play, Find(game, name), new Vector3(x, 0f, z));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    private static string NewHome()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "hushwood-home-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        return home;
+    }
+
     private static CollectibleComponent Find(GameScenario game, string name)
     {
         var comics = new List<CollectibleComponent>();
@@ -64,7 +89,8 @@ public sealed class ComicsScenarioTests
 
     private static void Collect(Play play, CollectibleComponent comic, Vector3 stand)
     {
-        play.Aim(stand, comic.Transform.Position);
+        // The root lies on the surface; the middle of its hit box is a little above.
+        play.Aim(stand, comic.Transform.Position + new Vector3(0f, 0.05f, 0f));
         play.Use(comic.SceneObject.Name);
         play.Game.RunUntil(comic.SceneObject.Name + " is taken", () => !comic.SceneObject.ActiveSelf, 30);
     }
