@@ -98,6 +98,7 @@ public sealed class GameplayScopesTests
                 "AudioSettingsService", "SfxService", "SceneConfigs", "SettingsProvider",
                 "RewardRequestService", "QuestViewProxy", "InventoryViewProxy", "MobileInput", "HudMessages", "EndingViewProxy",
                 "SettingsViewProxy", "PlayerFactory", "PlayerTaskViewProxy", "CapturePlayerSystem", "DialogViewProxy", "LookAtPointViewProxy",
+                "CollectibleSystem", "CollectiblesViewProxy",
             ]
         },
         {
@@ -109,7 +110,7 @@ public sealed class GameplayScopesTests
                 "InteractiveSystem", "MessageSceneHelper", "BackgroundMusicService", "SceneQuestSystem", "InventorySceneHelper",
                 "AiSystem", "AiNpcSystem", "PlayerTaskSystem", "CapturePlayerSystem", "CapturePlayerState", "CaptureDataSystem",
                 "DialogSystem", "EndingSceneHandler", "LookAtPointSystem", "LookAtPointCaptureHook", "FlappyBirdSystem", "ObjectInspectionSystem",
-                "SceneStorageHelper",
+                "SceneStorageHelper", "CollectibleSystem",
             ]
         },
     };

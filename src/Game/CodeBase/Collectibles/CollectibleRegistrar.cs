@@ -3,7 +3,7 @@ using Engine.Injection;
 
 namespace CodeBase.Collectibles;
 
-/// <summary>The collectible system and the collection window's proxy, for the main menu.</summary>
+/// <summary>The collectible system and the collection window's proxy, for the main menu and every level.</summary>
 public sealed class CollectibleRegistrar : IRegistrar
 {
     public void Register(IContainerBuilder builder)

@@ -97,6 +97,9 @@ public sealed class CollectibleSystem : ILoadUnit, ICollectibleSystem, IConstruc
         _inputSystem.OnShowCollection += ShowCollection;
         _viewProxy.Construct(this);
         _viewProxy.OnItemSelected += (_, _) => OnChangeState?.Invoke(true);
+
+        // In a level the window's own button stays off until something switches the collection on.
+        _viewProxy.SetActiveAdditionalBtn(_isActive);
     }
 
     public bool HasCollectedItem(int id) => _data.collectedItems.Contains(id);
