@@ -55,50 +55,12 @@ public sealed class QuestSceneDataRepository : ICheckedContent
         CheckForLoops(error, firstIndex);
     }
 
-    // Depth first from every quest; a successor still on the path closes a loop.
     private void CheckForLoops(Action<string, string> error, Dictionary<int, int> indexOf)
     {
-        var state = new Dictionary<int, int>(); // 1: on the current path, 2: done
-        var path = new List<int>();
-        foreach (int start in indexOf.Keys)
+        if (QuestLoops.Find(indexOf, index => questSceneData[index].nextQuests) is (int index, int slot, int from, int to, IReadOnlyList<int> loop))
         {
-            if (!state.ContainsKey(start) && Visit(start))
-            {
-                return;
-            }
-        }
-
-        bool Visit(int id)
-        {
-            state[id] = 1;
-            path.Add(id);
-            int index = indexOf[id];
-            List<int> next = questSceneData[index].nextQuests;
-            for (int j = 0; j < next.Count; j++)
-            {
-                int successor = next[j];
-                if (!indexOf.ContainsKey(successor))
-                {
-                    continue;
-                }
-
-                if (state.TryGetValue(successor, out int seen) && seen == 1)
-                {
-                    IEnumerable<int> loop = path.Skip(path.IndexOf(successor)).Append(successor);
-                    error($"{nameof(questSceneData)}[{index}].{nameof(QuestSceneData.nextQuests)}[{j}]", string.Create(CultureInfo.InvariantCulture,
-                        $"quest {id} leads back to quest {successor} ({string.Join(" -> ", loop)}); completing a quest on a loop would never end"));
-                    return true;
-                }
-
-                if (!state.ContainsKey(successor) && Visit(successor))
-                {
-                    return true;
-                }
-            }
-
-            path.RemoveAt(path.Count - 1);
-            state[id] = 2;
-            return false;
+            error($"{nameof(questSceneData)}[{index}].{nameof(QuestSceneData.nextQuests)}[{slot}]", string.Create(CultureInfo.InvariantCulture,
+                $"quest {from} leads back to quest {to} ({string.Join(" -> ", loop)}); completing a quest on a loop would never end"));
         }
     }
 }

@@ -73,51 +73,13 @@ public sealed class QuestsRepository : ICheckedContent
         CheckForLoops(check, firstIndex);
     }
 
-    // A quest on a loop waits for its own completion and never opens: depth first from every quest, a successor
-    // still on the path closes a loop.
+    // A quest on a loop waits for its own completion and never opens.
     private void CheckForLoops(ContentCheck check, Dictionary<int, int> indexOf)
     {
-        var state = new Dictionary<int, int>(); // 1: on the current path, 2: done
-        var path = new List<int>();
-        foreach (int start in indexOf.Keys)
+        if (QuestLoops.Find(indexOf, index => (IReadOnlyList<int>?)questNodes[index].nextQuests ?? []) is (int index, int slot, int from, int to, IReadOnlyList<int> loop))
         {
-            if (!state.ContainsKey(start) && Visit(start))
-            {
-                return;
-            }
-        }
-
-        bool Visit(int id)
-        {
-            state[id] = 1;
-            path.Add(id);
-            int index = indexOf[id];
-            List<int> next = questNodes[index].nextQuests ?? new List<int>();
-            for (int j = 0; j < next.Count; j++)
-            {
-                int successor = next[j];
-                if (!indexOf.ContainsKey(successor))
-                {
-                    continue;
-                }
-
-                if (state.TryGetValue(successor, out int seen) && seen == 1)
-                {
-                    IEnumerable<int> loop = path.Skip(path.IndexOf(successor)).Append(successor);
-                    check.Error($"{nameof(questNodes)}[{index}].{nameof(QuestNode.nextQuests)}[{j}]", string.Create(CultureInfo.InvariantCulture,
-                        $"quest {id} leads back to quest {successor} ({string.Join(" -> ", loop)}); a quest on a loop waits for itself and never opens"));
-                    return true;
-                }
-
-                if (!state.ContainsKey(successor) && Visit(successor))
-                {
-                    return true;
-                }
-            }
-
-            path.RemoveAt(path.Count - 1);
-            state[id] = 2;
-            return false;
+            check.Error($"{nameof(questNodes)}[{index}].{nameof(QuestNode.nextQuests)}[{slot}]", string.Create(CultureInfo.InvariantCulture,
+                $"quest {from} leads back to quest {to} ({string.Join(" -> ", loop)}); a quest on a loop waits for itself and never opens"));
         }
     }
 }
